@@ -1,0 +1,1 @@
+namespace Grimhollow.Bench; static class Program { static void Main() {} }
