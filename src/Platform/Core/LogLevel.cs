@@ -1,0 +1,3 @@
+namespace Grimhollow.Platform;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,152 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Grimhollow.Platform;
+
+/// <summary>
+/// Settings in one JSON object of integers ("settings.json"). Every write goes to a temporary file that is flushed
+/// and renamed over the old one, so a crash mid-write keeps the previous values. A file that cannot be read is
+/// moved aside as "*.corrupt-&lt;timestamp&gt;" and the game starts from absent keys; a folder that cannot be
+/// written keeps the values in memory for the run. Each problem is one warning.
+/// </summary>
+public sealed class FileSettingsStore : ISettingsStore
+{
+    public const string FileName = "settings.json";
+    /// <summary>Anything bigger than this is not a settings file.</summary>
+    public const long MaxFileBytes = 64 * 1024;
+
+    private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private bool _writable = true;
+
+    public string Path { get; }
+
+    /// <summary>Test seam: runs after the temporary file is written and before the rename.</summary>
+    internal Action? BeforeRename { get; set; }
+
+    public FileSettingsStore(string directory)
+    {
+        Path = System.IO.Path.Combine(directory, FileName);
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"settings folder {directory} cannot be made ({e.Message}); settings are kept in memory for this run");
+        }
+        Load();
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(Path)) return;
+        string? problem = null;
+        try
+        {
+            var info = new FileInfo(Path);
+            if (info.Length > MaxFileBytes) problem = $"it is {info.Length} bytes, more than a settings file can be";
+            else
+            {
+                var bytes = File.ReadAllBytes(Path);
+                problem = Parse(bytes, _values);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"settings file {Path} cannot be read ({e.Message}); starting from defaults and leaving it in place");
+            _writable = false;
+            return;
+        }
+        if (problem == null) return;
+        _values.Clear();
+        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        try
+        {
+            File.Move(Path, aside);
+            Log.Warning($"settings file {Path} is unreadable ({problem}); moved aside as {System.IO.Path.GetFileName(aside)}, starting from defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"settings file {Path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); settings are kept in memory for this run");
+        }
+    }
+
+    /// <summary>Reads the JSON object into <paramref name="into"/>; returns why it is not a settings file, or null.</summary>
+    internal static string? Parse(byte[] bytes, Dictionary<string, int> into)
+    {
+        try
+        {
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int v))
+                    return $"the value of \"{Shorten(p.Name)}\" is not a 32-bit integer";
+                into[p.Name] = v;
+            }
+            return null;
+        }
+        catch (JsonException e) { return $"not valid JSON: {e.Message}"; }
+        catch (DecoderFallbackException) { return "not UTF-8 text"; }
+    }
+
+    private static string Shorten(string s) => s.Length <= 40 ? s : s[..40] + "…";
+
+    public int GetInt(string key, int fallback = 0)
+    {
+        lock (_gate) return _values.TryGetValue(key, out int v) ? v : fallback;
+    }
+
+    public bool HasKey(string key)
+    {
+        lock (_gate) return _values.ContainsKey(key);
+    }
+
+    public void SetInt(string key, int value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out int old) && old == value && File.Exists(Path)) return;
+            _values[key] = value;
+            Persist();
+        }
+    }
+
+    public void DeleteKey(string key)
+    {
+        lock (_gate)
+        {
+            if (_values.Remove(key)) Persist();
+        }
+    }
+
+    public IReadOnlyDictionary<string, int> Snapshot()
+    {
+        lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
+    }
+
+    private void Persist()
+    {
+        if (!_writable) return;
+        string temp = Path + ".tmp";
+        try
+        {
+            var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), new JsonSerializerOptions { WriteIndented = true });
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(json);
+                fs.Flush(flushToDisk: true);
+            }
+            BeforeRename?.Invoke();
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"settings cannot be saved to {Path} ({e.Message}); they are kept in memory for this run");
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* the next start ignores a stray temporary file */ }
+        }
+    }
+}

@@ -1,0 +1,6 @@
+namespace Grimhollow.Platform;
+
+/// <summary>Advances tweens after animation.</summary>
+public sealed class TweenSystem : RuntimeSystem
+{
+}
