@@ -1,1 +1,22 @@
-System.Console.WriteLine("grimhollow");
+using Grimhollow.Desktop;
+using Grimhollow.Platform;
+
+try
+{
+    var options = CommandLine.Parse(args);
+    if (options.Help)
+    {
+        Console.WriteLine(CommandLine.Usage);
+        return 0;
+    }
+    var launch = new GameLaunch(options);
+    int code = options.Headless ? HeadlessRunner.Run(launch) : WindowHost.Run(launch);
+    Log.CloseFile();
+    return code;
+}
+catch (CommandLineException e)
+{
+    Console.Error.WriteLine($"grimhollow: {e.Message}");
+    Console.Error.WriteLine("Try 'grimhollow --help'.");
+    return 2;
+}

@@ -1,0 +1,115 @@
+using System.Globalization;
+
+namespace Grimhollow.Desktop;
+
+/// <summary>The parsed command line. <see cref="Parse"/> throws <see cref="CommandLineException"/> with a message fit for the user.</summary>
+public sealed class CommandLine
+{
+    public bool Headless { get; private set; }
+    /// <summary>Stop after this much game time; null runs until the window closes (headless: until quit).</summary>
+    public float? Seconds { get; private set; }
+    public string? Scene { get; private set; }
+    /// <summary>"vr" or "normal", or null to keep the game's default.</summary>
+    public string? Mode { get; private set; }
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public bool Autoplay { get; private set; }
+    public List<(float Time, string Path)> Screenshots { get; } = new();
+    public bool Benchmark { get; private set; }
+    public string? RecordAudio { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage = """
+        Usage: grimhollow [options]
+
+          --headless            run without a window, GPU or sound (fixed 1/60 s frames)
+          --seconds N           stop after N seconds of game time
+          --scene NAME          start in scene NAME instead of "Splash" (development)
+          --mode vr|normal      the game mode at start
+          --data-dir DIR        keep settings and logs in DIR (default: $GRIMHOLLOW_DATA_DIR,
+                                else $XDG_DATA_HOME/grimhollow or ~/.local/share/grimhollow)
+          --seed N              seed the random generator (repeatable runs)
+          --width W, --height H window size (default 1280×720)
+          --fullscreen          start full screen (F11 toggles)
+          --autoplay            let the autopilot play through the player's own inputs
+          --screenshot T:PATH   save a screenshot at T seconds of game time (repeatable)
+          --benchmark           print frame-time mean, p95, p99 and the share over 16.7 ms on exit
+          --record-audio FILE   write the mixed sound to a WAV file
+          --help                show this text
+        """;
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var c = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            string Value()
+            {
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    throw new CommandLineException($"{a} needs a value");
+                return args[++i];
+            }
+            switch (a)
+            {
+                case "--headless": c.Headless = true; break;
+                case "--seconds": c.Seconds = PositiveFloat(a, Value()); break;
+                case "--scene": c.Scene = Name(a, Value()); break;
+                case "--mode":
+                    string m = Value();
+                    if (m is not ("vr" or "normal")) throw new CommandLineException($"--mode takes vr or normal, not \"{m}\"");
+                    c.Mode = m;
+                    break;
+                case "--data-dir": c.DataDir = Value(); break;
+                case "--seed": c.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
+                case "--width": c.Width = Int(a, Value(), 320, 16384); break;
+                case "--height": c.Height = Int(a, Value(), 200, 16384); break;
+                case "--fullscreen": c.Fullscreen = true; break;
+                case "--autoplay": c.Autoplay = true; break;
+                case "--benchmark": c.Benchmark = true; break;
+                case "--record-audio": c.RecordAudio = Value(); break;
+                case "--screenshot":
+                    string s = Value();
+                    int colon = s.IndexOf(':');
+                    if (colon <= 0 || colon == s.Length - 1) throw new CommandLineException($"--screenshot takes T:PATH (seconds, a colon, a file), not \"{s}\"");
+                    c.Screenshots.Add((NonNegativeFloat(a, s[..colon]), s[(colon + 1)..]));
+                    break;
+                case "--help": case "-h": c.Help = true; break;
+                default: throw new CommandLineException($"unknown option \"{a}\"");
+            }
+        }
+        c.Screenshots.Sort((x, y) => x.Time.CompareTo(y.Time));
+        return c;
+    }
+
+    private static string Name(string option, string v)
+    {
+        if (v.Length == 0 || v.Length > 64 || !v.All(ch => char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-'))
+            throw new CommandLineException($"{option} takes a scene name (letters and digits), not \"{v}\"");
+        return v;
+    }
+
+    private static float PositiveFloat(string option, string v)
+    {
+        float f = NonNegativeFloat(option, v);
+        if (f <= 0f) throw new CommandLineException($"{option} takes a positive number of seconds, not \"{v}\"");
+        return f;
+    }
+
+    private static float NonNegativeFloat(string option, string v)
+    {
+        if (!float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) || float.IsNaN(f) || float.IsInfinity(f) || f < 0f)
+            throw new CommandLineException($"{option} takes a number of seconds, not \"{v}\"");
+        return f;
+    }
+
+    private static int Int(string option, string v, int min, int max)
+    {
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+            throw new CommandLineException($"{option} takes a whole number from {min} to {max}, not \"{v}\"");
+        return n;
+    }
+}

@@ -1,0 +1,48 @@
+using Grimhollow.Content;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Desktop;
+
+/// <summary>
+/// Everything both hosts share: the data folder, the log file, the settings store, the scene catalogue and the
+/// start scene, ready to make a runtime from.
+/// </summary>
+public sealed class GameLaunch
+{
+    public CommandLine Options { get; }
+    public string DataDirectory { get; }
+    public SceneCatalog Catalog { get; }
+    public ISettingsStore Settings { get; }
+    public string StartScene { get; }
+
+    public GameLaunch(CommandLine options)
+    {
+        Options = options;
+        DataDirectory = DataFolders.Resolve(options.DataDir);
+        Log.OpenFile(Path.Combine(DataDirectory, "grimhollow.log"));
+        Log.Info($"Grimhollow starting; data folder {DataDirectory}");
+        Catalog = GameScenes.CreateCatalog();
+        StartScene = options.Scene ?? "Splash";
+        if (!Catalog.Contains(StartScene))
+            throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
+        Settings = new FileSettingsStore(DataDirectory);
+    }
+
+    public RuntimeOptions RuntimeOptions(IApplicationHost? host = null) => new()
+    {
+        Catalog = Catalog,
+        Settings = Settings,
+        Seed = Options.Seed,
+        DataDirectory = DataDirectory,
+        ApplicationHost = host,
+    };
+
+    /// <summary>Applies the start-up options to the game-state record and asks for the first scene.</summary>
+    public void Begin()
+    {
+        if (Options.Mode != null)
+            GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
+        Scenes.Load(StartScene);
+    }
+}
