@@ -104,7 +104,30 @@ internal static class Dsp
         return x;
     }
 
-    public static float[] Sine(double seconds, double freq, double phase = 0) => Osc(seconds, _ => freq, Wave.Sine, phase);
+    /// <summary>A fixed-pitch oscillator; the fast path for drones and pads.</summary>
+    public static float[] Osc(double seconds, double freq, Wave wave, double phase = 0)
+    {
+        var x = Buffer(seconds);
+        double p = phase - Math.Floor(phase), dt = Math.Clamp(freq / Rate, 0, 0.49);
+        for (int i = 0; i < x.Length; i++)
+        {
+            x[i] = (float)(wave switch
+            {
+                Wave.Sine => Math.Sin(2 * Math.PI * p),
+                Wave.Saw => 2 * p - 1 - PolyBlep(p, dt),
+                Wave.Square => (p < 0.5 ? 1 : -1) + PolyBlep(p, dt) - PolyBlep((p + 0.5) % 1, dt),
+                _ => 1 - 4 * Math.Abs(p - 0.5),
+            });
+            p += dt;
+            if (p >= 1) p -= 1;
+        }
+        return x;
+    }
+
+    public static float[] Sine(double seconds, double freq, double phase = 0) => Osc(seconds, freq, Wave.Sine, phase);
+
+    /// <summary>The nearest frequency that fits a whole number of cycles into a loop, so oscillators wrap without a step.</summary>
+    public static double LoopFrequency(double freq, double loopSeconds) => Math.Max(1, Math.Round(freq * loopSeconds)) / loopSeconds;
 
     private static double PolyBlep(double t, double dt)
     {
@@ -386,17 +409,20 @@ internal static class Dsp
     }
 
     /// <summary>
-    /// Runs a non-circular effect (reverb, echo) over a periodic loop in its steady state: the loop is played
-    /// twice through the effect and the second pass kept, so tails from the end ring on into the start.
+    /// Runs a non-circular effect (reverb, echo) over a periodic loop in its steady state: the last
+    /// <paramref name="warmSeconds"/> of the loop are played through the effect first and then the whole
+    /// loop, whose pass is kept, so tails from the end ring on into the start. The warm-up must outlast the
+    /// effect's tail (the whole loop at most).
     /// </summary>
-    public static float[] Periodic(float[] loop, Func<float[], float[]> effect)
+    public static float[] Periodic(float[] loop, Func<float[], float[]> effect, double warmSeconds = 8)
     {
-        var twice = new float[loop.Length * 2];
-        Array.Copy(loop, 0, twice, 0, loop.Length);
-        Array.Copy(loop, 0, twice, loop.Length, loop.Length);
-        twice = effect(twice);
+        int warm = Math.Min(loop.Length, Samples(warmSeconds));
+        var run = new float[loop.Length + warm];
+        Array.Copy(loop, loop.Length - warm, run, 0, warm);
+        Array.Copy(loop, 0, run, warm, loop.Length);
+        run = effect(run);
         var y = new float[loop.Length];
-        Array.Copy(twice, loop.Length, y, 0, loop.Length);
+        Array.Copy(run, warm, y, 0, loop.Length);
         return y;
     }
 

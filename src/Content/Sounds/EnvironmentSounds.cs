@@ -28,8 +28,9 @@ internal static class EnvironmentSounds
     /// <summary>Two independently rendered sides (decorrelated noise reads as width), each made seamless.</summary>
     private static float[] Stereo(SynthRng r, Func<SynthRng, int, float[]> side)
     {
-        var left = Seamless(side(r.Fork(), 0), LoopFade);
-        var right = Seamless(side(r.Fork(), 7), LoopFade);
+        SynthRng lr = r.Fork(), rr = r.Fork();
+        float[] left = [], right = [];
+        Parallel.Invoke(() => left = Seamless(side(lr, 0), LoopFade), () => right = Seamless(side(rr, 7), LoopFade));
         return Interleave(left, right);
     }
 
@@ -49,8 +50,9 @@ internal static class EnvironmentSounds
     {
         const double len = 4.0;
         double total = len + LoopFade;
-        var buzz = Osc(total, _ => 100, Wave.Saw);
-        Mix(buzz, Osc(total, _ => 100, Wave.Square), 0, 0.4);
+        // Start a quarter cycle in, so the splice falls between the waveform's edges rather than on one.
+        var buzz = Osc(total, 100, Wave.Saw, 0.25);
+        Mix(buzz, Osc(total, 100, Wave.Square, 0.25), 0, 0.4);
         BandPass(buzz, 1200, 0.5);
         Distort(Scale(buzz, 2), 2.5);
         var flicker = Wander(r, 9);
@@ -176,14 +178,15 @@ internal static class EnvironmentSounds
     {
         const double len = 8.0;
         var x = new float[Samples(len)];
-        var motor = Osc(len, _ => 60, Wave.Saw);
-        Mix(motor, Osc(len, _ => 120.5, Wave.Saw), 0, 0.5); // the half-hertz beat is exactly periodic over 8 s
-        LowPass(motor, 600);
+        var motor = Osc(len, 60, Wave.Saw, 0.3);
+        Mix(motor, Osc(len, 120.5, Wave.Saw, 0.3), 0, 0.5); // the half-hertz beat is exactly periodic over 8 s
+        motor = Periodic(motor, y => LowPass(y, 600), 0.5);
         Mix(x, motor, 0, 0.6);
-        var whir = BandPass(White(r, len), 420, 3);
+        // Noise cannot repeat exactly, so the whir and the rattle are made seamless on their own.
+        var whir = BandPass(White(r, len + LoopFade), 420, 3);
         Envelope(whir, t => 0.7 + 0.3 * Math.Sin(2 * Math.PI * t / 2));
-        Mix(x, whir, 0, 0.5);
-        Mix(x, Crackle(r, len, _ => 30, 250, 1200, 0.003, 0.012, 0.6), 0, 0.3);
+        Mix(whir, Crackle(r, len + LoopFade, _ => 30, 250, 1200, 0.003, 0.012, 0.6), 0, 0.6);
+        Mix(x, Seamless(whir, LoopFade), 0, 0.5);
         for (int c = 0; c < 4; c++)
         {
             var clank = Partials(0.6, 640, (1, 0.6, 0.06), (1.62, 0.4, 0.04), (2.7, 0.2, 0.03));

@@ -45,7 +45,10 @@ public static class SoundLibrary
     }
 
     /// <summary>Generates every clip not yet cached, spread over the machine's cores.</summary>
-    public static void Preload() => Parallel.ForEach(Names, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, n => Get(n));
+    public static void Preload() => Parallel.ForEach(PreloadOrder, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, n => Get(n));
+
+    // The loops are the long clips; starting them first keeps one of them from finishing alone at the end.
+    private static readonly string[] PreloadOrder = [.. LoopNames, .. Names.Except(LoopNames)];
 
     public static AudioClip[] ZombieAttacks => Clips(SoundNames.ZombieAttacks);
     public static AudioClip[] ZombieDeaths => Clips(SoundNames.ZombieDeaths);
