@@ -159,7 +159,8 @@ internal static class Dsp
                 if (e < 1e-5) break;
             }
         }
-        return x;
+        // A tail cut off by the buffer's end would click; close it over the last few milliseconds.
+        return FadeEdges(x, 0, Math.Min(0.01, seconds / 4));
     }
 
     // ---------------------------------------------------------------- envelopes

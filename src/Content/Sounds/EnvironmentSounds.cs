@@ -112,22 +112,23 @@ internal static class EnvironmentSounds
         var x = Buffer(seconds);
         if (crack)
         {
-            var rip = Envelope(HighPass(White(r, 0.6), 800), t => AttackDecay(t, 0.002, 0.09));
-            Mix(rip, Crackle(r, 0.6, t => 3000 * Math.Exp(-t / 0.1), 800, 6000, 0.001, 0.004, 0.4), 0, 0.8);
+            var rip = Envelope(HighPass(White(r, 1.5), 800), t => AttackDecay(t, 0.002, 0.09));
+            Mix(rip, Crackle(r, 1.5, t => 3000 * Math.Exp(-t / 0.1), 800, 6000, 0.001, 0.004, 0.4), 0, 0.8);
             Mix(x, rip, 0.02, 0.9);
         }
         var roll = LowPass(Brown(r, seconds), cut);
-        int swells = r.Int(5, 8);
+        int swells = r.Int(4, 7);
         var swellEnv = new double[Samples(seconds)];
         for (int s = 0; s < swells; s++)
         {
             double at = (crack ? 0.05 : 0.3) + Math.Pow(r.NextFloat(), 1.5) * seconds * 0.55, rise = r.Range(0.05, 0.3), decay = r.Range(0.4, 1.4);
-            double level = r.Range(0.4, 1.0) * Math.Exp(-at / (seconds * 0.45));
+            double level = r.Range(0.3, 1.0) * Math.Exp(-at / (seconds * 0.45));
             for (int i = 0; i < swellEnv.Length; i++) swellEnv[i] += level * AttackDecay(Time(i) - at, rise, decay);
         }
-        for (int i = 0; i < roll.Length; i++) roll[i] *= (float)swellEnv[i];
+        // Squaring the summed swells deepens the troughs between them: thunder rolls rather than hisses.
+        for (int i = 0; i < roll.Length; i++) roll[i] *= (float)(swellEnv[i] * swellEnv[i]);
         Mix(x, Scale(roll, 3), 0, 1.0);
-        Mix(x, Envelope(LowPass(Brown(r, seconds), 60), t => Bump(t, 0, 0.5, seconds)), 0, 1.2);
+        Mix(x, Envelope(LowPass(Brown(r, seconds), 60), t => Bump(t, 0, 0.5, seconds)), 0, 0.6);
         return FadeEdges(Reverb(DcBlock(x), 0.9, 0.6, 0.3), 0.002, 0.8);
     }
 

@@ -25,12 +25,13 @@ internal static class VoiceSounds
     private static float[] GirlScream(SynthRng r)
     {
         const double len = 2.2;
+        var strain = Wander(r, 5);
         var v = new FormantVoice
         {
             Duration = len, Vowels = "aei", VowelPath = t => Math.Min(2 * t / 1.6, 2),
-            Pitch = t => (820 + 380 * Math.Min(t / 0.35, 1) - 150 * Math.Max(0, t - 1.4)) * (1 + 0.035 * Math.Sin(2 * Math.PI * 7 * t)),
-            Amplitude = t => Bump(t, 0, 0.1, len),
-            FormantScale = 1.35, BandwidthScale = 1.3, Jitter = 0.03, Shimmer = 0.2, Breath = _ => 0.35, Subharmonic = 0.1,
+            Pitch = t => (820 + 380 * Math.Min(t / 0.35, 1) - 150 * Math.Max(0, t - 1.4)) * (1 + 0.03 * Math.Sin(2 * Math.PI * 7 * t) + 0.06 * strain(t)),
+            Amplitude = t => Bump(t, 0, 0.1, len) * (0.85 + 0.15 * strain(t * 1.7)),
+            FormantScale = 1.35, BandwidthScale = 1.4, Jitter = 0.05, Shimmer = 0.25, Breath = _ => 0.6, Subharmonic = 0.25,
             Flutter = 0.15, FlutterRate = 40, OpenQuotient = 0.4,
         };
         var x = Distort(Scale(v.Render(r), 2.5), 1.8);
