@@ -31,7 +31,8 @@ internal static class CreatureSounds
     private static float[] Thump(SynthRng r, double pitch, double decay)
     {
         var body = Envelope(Osc(0.5, t => pitch * (1 + 0.6 * Math.Exp(-t / 0.015))), t => AttackDecay(t, 0.006, decay));
-        var flesh = Envelope(LowPass(White(r, 0.5), 140), t => AttackDecay(t, 0.004, decay * 0.6));
+        // The noisy part carries the beat on small speakers, which cannot play the 50 Hz body.
+        var flesh = Envelope(LowPass(White(r, 0.5), 260), t => AttackDecay(t, 0.004, decay * 0.6));
         return Mix(body, flesh, 0, 1.5);
     }
 
@@ -45,7 +46,7 @@ internal static class CreatureSounds
             MixWrapped(x, Thump(r, 52, 0.06), t0, 1.0);
             MixWrapped(x, Thump(r, 64, 0.045), t0 + HeartbeatDubDelay, 0.7);
         }
-        return Periodic(x, y => LowPass(y, 400));
+        return Periodic(x, y => LowPass(y, 600));
     }
 
     /// <summary>A body hitting the floor, for the ends of deaths.</summary>
