@@ -49,6 +49,12 @@ public abstract class Behaviour : Component
     internal void InvokeFrame() { try { OnFrame(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnFrame))); } }
     internal void InvokeLateFrame() { try { OnLateFrame(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnLateFrame))); } }
     internal void InvokeInterfacePass() { try { OnInterfacePass(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnInterfacePass))); } }
+    // Unguarded calls for the hook lists, which catch around the whole walk.
+    internal void CallPhysicsStep() => OnPhysicsStep();
+    internal void CallFrame() => OnFrame();
+    internal void CallLateFrame() => OnLateFrame();
+    internal void CallInterfacePass() => OnInterfacePass();
+
     internal void InvokeDestroy() { if (Has(HookMask.Destroy)) try { OnDestroy(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnDestroy))); } }
 
     /// <summary>Trigger notices; physics calls these only for running behaviours.</summary>

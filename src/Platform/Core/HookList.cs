@@ -34,16 +34,34 @@ internal sealed class HookList
         if (_walking == 0) Compact();
     }
 
-    public void Walk(Action<Behaviour> call)
+    /// <summary>
+    /// Calls the hook on every behaviour present when the walk began. The struct invoker is inlined per hook, and
+    /// the exception handler sits outside the loop so a healthy frame pays nothing for it.
+    /// </summary>
+    public void Walk<TInvoker>(TInvoker call) where TInvoker : struct, IHookInvoker
     {
         _walking++;
         int n = _count;
+        int i = 0;
         try
         {
-            for (int i = 0; i < n; i++)
+            while (i < n)
             {
-                var b = _items[i];
-                if (b != null) call(b);
+                try
+                {
+                    var items = _items;
+                    for (; i < n; i++)
+                    {
+                        var b = items[i];
+                        if (b != null) call.Invoke(b);
+                    }
+                }
+                catch (Exception e)
+                {
+                    var b = _items[i];
+                    Log.Exception(e, $"{b?.GetType().Name}.{call.Name} on '{b?.SceneObject?.Name}'");
+                    i++;
+                }
             }
         }
         finally
@@ -76,3 +94,11 @@ internal sealed class HookList
         _holes = 0;
     }
 }
+
+/// <summary>One hook call, as a struct so the walk over a hook list compiles to direct calls.</summary>
+internal interface IHookInvoker { void Invoke(Behaviour b); string Name { get; } }
+
+internal readonly struct PhysicsStepHook : IHookInvoker { public void Invoke(Behaviour b) => b.CallPhysicsStep(); public string Name => "OnPhysicsStep"; }
+internal readonly struct FrameHook : IHookInvoker { public void Invoke(Behaviour b) => b.CallFrame(); public string Name => "OnFrame"; }
+internal readonly struct LateFrameHook : IHookInvoker { public void Invoke(Behaviour b) => b.CallLateFrame(); public string Name => "OnLateFrame"; }
+internal readonly struct InterfaceHook : IHookInvoker { public void Invoke(Behaviour b) => b.CallInterfacePass(); public string Name => "OnInterfacePass"; }

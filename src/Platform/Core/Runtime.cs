@@ -134,7 +134,7 @@ public sealed class Runtime : IDisposable
             try
             {
                 RunPendingStarts();
-                _physicsHooks.Walk(static b => b.InvokePhysicsStep());
+                _physicsHooks.Walk(new PhysicsStepHook());
                 foreach (var s in _systems) s.SimulatePhysics(step);
                 foreach (var s in _systems) s.DeliverPhysicsNotices();
                 Routines.Resume(frameWaits: false, physics: true, endOfFrame: false);
@@ -146,7 +146,7 @@ public sealed class Runtime : IDisposable
         Stage = "frame";
         RunPendingStarts();
         foreach (var s in _systems) s.BeforeFrameHooks();
-        _frameHooks.Walk(static b => b.InvokeFrame());
+        _frameHooks.Walk(new FrameHook());
 
         // 6. delayed calls and routines
         Stage = "calls";
@@ -159,7 +159,7 @@ public sealed class Runtime : IDisposable
 
         // 8. late hooks
         Stage = "late";
-        _lateHooks.Walk(static b => b.InvokeLateFrame());
+        _lateHooks.Walk(new LateFrameHook());
         foreach (var s in _systems) s.AfterLateFrame();
         Stage = "render";
     }
@@ -169,7 +169,7 @@ public sealed class Runtime : IDisposable
     {
         var stage = Stage;
         Stage = "interface";
-        _interfaceHooks.Walk(static b => b.InvokeInterfacePass());
+        _interfaceHooks.Walk(new InterfaceHook());
         Stage = stage;
     }
 
