@@ -1,0 +1,7 @@
+namespace Grimhollow.Platform;
+
+/// <summary>A press that began on this object ended (wherever the pointer is).</summary>
+public interface IPointerUpHandler : IEventSystemHandler
+{
+    void OnPointerUp(PointerEventData eventData);
+}

@@ -1,0 +1,23 @@
+namespace Grimhollow.Platform;
+
+/// <summary>A text label widget.</summary>
+public sealed class Text : Graphic
+{
+    private string _value = "";
+
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? "";
+    }
+
+    public int FontSize { get; set; } = 14;
+    public TextAlignment Alignment { get; set; } = TextAlignment.UpperLeft;
+
+    /// <summary>Font name for the host; null is the host's default font.</summary>
+    public string? Font { get; set; }
+
+    public Text() => RaycastTarget = false;
+
+    public override string ToString() => $"Text({SceneObject?.Name}: \"{_value}\")";
+}
