@@ -1,0 +1,24 @@
+using System.Numerics;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Content;
+
+/// <summary>"Splash": the first scene. Holds the one real-time clock and the start-up behaviour.</summary>
+public sealed class SplashScene : ISceneBuilder
+{
+    public string Name => "Splash";
+
+    public IEnumerable<float> Build()
+    {
+        new SceneObject("$MainManager").AddComponent<MainManager>();
+        new SceneObject("$SplashScreen").AddComponent<SplashScreen>();
+
+        var canvas = UiKit.ScreenCanvas("SplashCanvas");
+        UiKit.Panel(canvas, "Background", UiKit.Night);
+        UiKit.Label(canvas, "txtTitle", "GRIMHOLLOW", new Vector2(0.5f, 0.56f), Vector2.Zero, new Vector2(1100, 160), 120, UiKit.Bone);
+        UiKit.Label(canvas, "txtTagline", "Some doors should stay shut.", new Vector2(0.5f, 0.42f), Vector2.Zero, new Vector2(900, 50), 30, UiKit.Ash);
+        UiKit.Label(canvas, "txtHint", "Best played in the dark, with headphones.", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(900, 40), 22, UiKit.Ash);
+        yield break;
+    }
+}

@@ -1,0 +1,23 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>The level's exit volume: saves the checkpoint and moves on to the next level.</summary>
+public class GameExit : Behaviour
+{
+    private Collider? thisCollider;
+    public int checkPoint;
+
+    protected override void OnCreate() => thisCollider = GetComponent<Collider>();
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        if (thisCollider != null) thisCollider.Enabled = false;
+        GameGlobal.SaveLevelCheckpoint(checkPoint);
+        GameGlobal.gameLevel += 1;
+        if (GameGlobal.gameLevel == 2) GameGlobal.sceneName = "PlaygameExterior";
+        else if (GameGlobal.gameLevel == 3) GameGlobal.sceneName = "PlaygameHospital";
+        Scenes.Load("LoadingScreenVR");
+    }
+}
