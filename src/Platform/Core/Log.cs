@@ -51,7 +51,11 @@ public static class Log
     private static string Format(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Info => "INFO ", LogLevel.Warning => "WARN ", _ => "ERROR" };
-        return $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}";
+        // Game time beside the clock, so a run's log can be checked against the game's own timings.
+        var r = Runtime.Current;
+        return r == null
+            ? $"{DateTime.Now:HH:mm:ss.fff} {tag} {message}"
+            : $"{DateTime.Now:HH:mm:ss.fff} {tag} [{r.GameTimeExact,8:0.000}] {message}";
     }
 
     /// <summary>Opens (appends to) the log file; a failure to open it is itself logged and the game goes on.</summary>

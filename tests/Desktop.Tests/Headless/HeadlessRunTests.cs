@@ -1,0 +1,84 @@
+using System.Diagnostics;
+using System.Text.Json;
+
+namespace Grimhollow.Desktop.Tests;
+
+/// <summary>The real executable with --headless, as a player's tools would run it.</summary>
+public sealed class HeadlessRunTests : IDisposable
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "gh-run-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+
+    internal static (int Code, string Out, string Err) Run(params string[] args)
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "grimhollow.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(exe);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("grimhollow did not finish"); }
+        return (p.ExitCode, stdout.Result, stderr.Result);
+    }
+
+    private int StoredStarts()
+    {
+        using var doc = JsonDocument.Parse(File.ReadAllText(Path.Combine(_data, "settings.json")));
+        return doc.RootElement.GetProperty("GameStartCounter").GetInt32();
+    }
+
+    private static List<(string Scene, double At)> Activations(string log)
+        => log.Split('\n')
+            .Select(l => System.Text.RegularExpressions.Regex.Match(l, @"\[\s*([0-9.]+)\] scene active: (\S+)"))
+            .Where(m => m.Success)
+            .Select(m => (m.Groups[2].Value, double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture)))
+            .ToList();
+
+    [Fact]
+    public void SixHeadlessSecondsGoFromSplashToTheMenuAndCountTheStart()
+    {
+        var (code, _, err) = Run("--headless", "--seconds", "6", "--data-dir", _data);
+        Assert.Equal(0, code);
+        var a = Activations(err);
+        Assert.Equal(new[] { "Splash", "LoadingScreen", "Menu" }, a.Select(x => x.Scene));
+        Assert.True(a[2].At - a[0].At >= 4.5 + 1.0 / 60, $"menu after {a[2].At - a[0].At} s");
+        Assert.Equal(1, StoredStarts());
+        Assert.True(File.Exists(Path.Combine(_data, "grimhollow.log")));
+
+        Assert.Equal(0, Run("--headless", "--seconds", "6", "--data-dir", _data).Code);
+        Assert.Equal(2, StoredStarts());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--seconds", "soon")]
+    [InlineData("--mode", "sideways")]
+    [InlineData("--seconds")]
+    [InlineData("--headless", "--scene", "NoSuchScene")]
+    [InlineData("--screenshot", "nope")]
+    public void ABadArgumentPrintsAClearMessageAndExits2(params string[] args)
+    {
+        var (code, _, err) = Run(args.Append("--data-dir").Append(_data).ToArray());
+        Assert.Equal(2, code);
+        Assert.Contains("grimhollow: ", err);
+        Assert.Contains("--help", err);
+    }
+
+    [Fact]
+    public void ACorruptSettingsFileIsMovedAsideAndTheRunGoesOn()
+    {
+        Directory.CreateDirectory(_data);
+        File.WriteAllText(Path.Combine(_data, "settings.json"), "{\"GameStartCounter\": 4,,,");
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--data-dir", _data);
+        Assert.Equal(0, code);
+        Assert.Contains("unreadable", err);
+        Assert.Single(Directory.GetFiles(_data, "settings.json.corrupt-*"));
+        Assert.Equal(1, StoredStarts());
+    }
+}
