@@ -4,7 +4,7 @@ namespace Grimhollow.Platform;
 
 /// <summary>
 /// Canvases, raycasters and event systems of the live scenes. Before the OnFrame hooks it lets the current
-/// event system process input; at the start of each frame it clears the immediate-mode recording.
+/// event system process input (after the advertising service delivered its events); at the start of each frame it clears the immediate-mode recording.
 /// </summary>
 public sealed class UiSystem : RuntimeSystem
 {
@@ -33,6 +33,15 @@ public sealed class UiSystem : RuntimeSystem
     /// </summary>
     public static Func<Transform, float>? CameraFieldOfView { get; set; }
 
+    private IAdvertising? _ads;
+
+    /// <summary>The advertising service, made on first use from the configuration files.</summary>
+    public IAdvertising Advertising
+    {
+        get => _ads ??= new LocalAdvertising(AppConfig.Load(null, Runtime?.DataDirectory));
+        set => _ads = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
     internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
     internal void AddRaycaster(BaseRaycaster r) { if (!_raycasters.Contains(r)) _raycasters.Add(r); }
@@ -42,7 +51,11 @@ public sealed class UiSystem : RuntimeSystem
 
     protected internal override void BeginFrame() => Gui.Clear();
 
-    protected internal override void BeforeFrameHooks() => CurrentEventSystem?.Tick();
+    protected internal override void BeforeFrameHooks()
+    {
+        _ads?.Tick(Runtime.UnscaledFrameTime);
+        CurrentEventSystem?.Tick();
+    }
 
     protected internal override void Shutdown()
     {
