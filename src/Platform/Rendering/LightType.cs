@@ -1,0 +1,3 @@
+namespace Grimhollow.Platform;
+
+public enum LightType { Directional, Point, Spot }
