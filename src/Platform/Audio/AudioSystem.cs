@@ -1,6 +1,327 @@
+using System.Numerics;
+
 namespace Grimhollow.Platform;
 
-/// <summary>Sources, the listener and the mixer the host pulls sound from.</summary>
+/// <summary>
+/// Sources, the listener and the mixer the host pulls sound from. The main thread owns every voice's position
+/// (advanced by the frame's real time after publishing), so what game code sees does not depend on the device;
+/// after the late hooks each frame it turns sources into stereo gains against the listener, publishes them to
+/// the <see cref="Mixer"/>, and lets the outputs (the WAV recorder) pull.
+/// </summary>
 public sealed class AudioSystem : RuntimeSystem
 {
+    private static int _noDeviceReported;
+
+    private readonly List<AudioSource> _sounding = new(64);
+    private readonly List<AudioListener> _listeners = new(2);
+    private readonly Stack<Voice> _voicePool = new();
+    private readonly Stack<int> _freeSlots = new();
+    private readonly List<IAudioOutput> _outputs = new(2);
+    private int _nextSlot;
+    private int _nextId;
+    private float[] _cullKeys = new float[128];
+    private int[] _cullIndex = new int[128];
+    private float _masterVolume = 1f;
+    private WavRecorder? _recorder;
+
+    public AudioSystem() => Mixer = new AudioMixer();
+
+    /// <summary>The mixer a device stream pulls blocks from (<see cref="AudioMixer.Render"/>, any one thread).</summary>
+    public AudioMixer Mixer { get; private set; }
+
+    /// <summary>Most voices heard at once; beyond it the least important (by priority, then loudness) go quiet but keep time.</summary>
+    public int MaxVoices { get; set; } = 64;
+
+    public float MasterVolume { get => _masterVolume; set => _masterVolume = MathX.Clamp01(value); }
+
+    /// <summary>True once a host said it streams the mixer to a device (see <see cref="AttachDeviceStream"/>).</summary>
+    public bool DeviceAttached { get; private set; }
+
+    /// <summary>Sounding voices (clips and one-shots) right now.</summary>
+    public int VoiceCount { get; private set; }
+
+    /// <summary>The listener in use: the first running one, or null (positional sources are then heard flat).</summary>
+    public AudioListener? Listener => _listeners.Count > 0 ? _listeners[0] : null;
+
+    /// <summary>Makes a new mixer at another output rate; call before anything plays (a device that wants 48 kHz).</summary>
+    public void UseOutputRate(int sampleRate)
+    {
+        if (sampleRate == Mixer.SampleRate) return;
+        Mixer = new AudioMixer(sampleRate);
+    }
+
+    /// <summary>A host that pulls <see cref="Mixer"/> from a device stream calls this once; recordings then tap that stream.</summary>
+    public void AttachDeviceStream()
+    {
+        DeviceAttached = true;
+        if (_recorder != null && !_recorder.Tapping)
+        {
+            _recorder.UseTap();
+            Mixer.Tap = _recorder;
+        }
+    }
+
+    public void AddOutput(IAudioOutput output) { if (!_outputs.Contains(output)) _outputs.Add(output); }
+    public void RemoveOutput(IAudioOutput output) => _outputs.Remove(output);
+
+    // ---------- static entry points for hosts ----------
+
+    /// <summary>
+    /// Records everything heard from now on into a stereo WAV file (16-bit by default). Returns false, with an
+    /// error logged, when the file cannot be written; the game goes on without recording.
+    /// </summary>
+    public static bool StartRecording(string path, WavFormat format = WavFormat.Pcm16)
+    {
+        var sys = Runtime.Current?.Audio ?? throw new InvalidOperationException("no runtime is running");
+        return sys.StartRecordingTo(path, format);
+    }
+
+    /// <summary>Finishes the recording (writes the final header); nothing happens when none runs.</summary>
+    public static void StopRecording() => Runtime.Current?.Audio.StopRecordingNow();
+
+    /// <summary>The host found no sound device: logged once per process, and the game runs silent.</summary>
+    public static void ReportNoDevice(string reason)
+    {
+        if (Interlocked.Exchange(ref _noDeviceReported, 1) != 0) return;
+        Log.Warning($"no sound device ({reason}); the game runs without sound");
+    }
+
+    public bool StartRecordingTo(string path, WavFormat format = WavFormat.Pcm16)
+    {
+        StopRecordingNow();
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            _recorder = new WavRecorder(path, Mixer.SampleRate, format);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot record audio to {path}: {e.Message}");
+            return false;
+        }
+        if (DeviceAttached) { _recorder.UseTap(); Mixer.Tap = _recorder; }
+        AddOutput(_recorder);
+        Log.Info($"recording audio to {_recorder.FilePath}");
+        return true;
+    }
+
+    public void StopRecordingNow()
+    {
+        if (_recorder == null) return;
+        var r = _recorder;
+        _recorder = null;
+        if (ReferenceEquals(Mixer.Tap, r)) Mixer.Tap = null;
+        RemoveOutput(r);
+        try { r.Dispose(); }
+        catch (IOException e) { Log.Error($"cannot finish the audio recording {r.FilePath}: {e.Message}"); }
+        Log.Info($"audio recording finished: {r.FilePath} ({r.FramesWritten / (double)r.SampleRate:0.00} s)");
+    }
+
+    // ---------- sources ----------
+
+    internal void Register(AudioSource s) => s.Registered = true;
+
+    internal void Unregister(AudioSource s) => s.Registered = false;
+
+    internal void SetListenerRunning(AudioListener l, bool running)
+    {
+        if (running) { if (!_listeners.Contains(l)) _listeners.Add(l); }
+        else _listeners.Remove(l);
+    }
+
+    private Voice TakeVoice(AudioClip clip)
+    {
+        var v = _voicePool.Count > 0 ? _voicePool.Pop() : new Voice();
+        v.Clip = clip;
+        v.Id = ++_nextId;
+        v.Generation = 0;
+        v.Position = 0;
+        v.VolumeScale = 1f;
+        v.Paused = false;
+        v.Slot = _freeSlots.Count > 0 ? _freeSlots.Pop() : _nextSlot++;
+        return v;
+    }
+
+    private void ReturnVoice(Voice v)
+    {
+        _freeSlots.Push(v.Slot);
+        v.Slot = -1;
+        v.Clip = null!;
+        _voicePool.Push(v);
+    }
+
+    private void MarkSounding(AudioSource s)
+    {
+        if (!s.Sounding) { s.Sounding = true; _sounding.Add(s); }
+    }
+
+    internal void StartMain(AudioSource s, double start)
+    {
+        var v = s.MainVoice;
+        if (v == null || !ReferenceEquals(v.Clip, s.Clip))
+        {
+            if (v != null) ReturnVoice(v);
+            v = TakeVoice(s.Clip!);
+            s.MainVoice = v;
+        }
+        else v.Generation++;
+        v.Position = start;
+        v.Paused = false;
+        MarkSounding(s);
+    }
+
+    internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
+    {
+        var v = TakeVoice(clip);
+        v.OneShot = true;
+        v.VolumeScale = volumeScale;
+        s.OneShots.Add(v);
+        MarkSounding(s);
+    }
+
+    internal void ReleaseMain(AudioSource s)
+    {
+        if (s.MainVoice == null) return;
+        ReturnVoice(s.MainVoice);
+        s.MainVoice = null;
+    }
+
+    internal void StopAll(AudioSource s)
+    {
+        ReleaseMain(s);
+        for (int i = 0; i < s.OneShots.Count; i++) ReturnVoice(s.OneShots[i]);
+        s.OneShots.Clear();
+    }
+
+    // ---------- the frame ----------
+
+    protected internal override void AfterLateFrame()
+    {
+        var mixer = Mixer;
+        var listener = Listener;
+        Vector3 lp = default, lr = Vector3.UnitX;
+        if (listener != null)
+        {
+            lp = listener.Transform.Position;
+            lr = listener.Transform.Right;
+        }
+        int total = 0;
+        for (int i = 0; i < _sounding.Count; i++) total += (_sounding[i].MainVoice != null ? 1 : 0) + _sounding[i].OneShots.Count;
+        mixer.BeginPublish(total);
+        int rate = mixer.SampleRate;
+
+        for (int i = _sounding.Count - 1; i >= 0; i--)
+        {
+            var s = _sounding[i];
+            if (s.MainVoice == null && s.OneShots.Count == 0)
+            {
+                s.Sounding = false;
+                _sounding.RemoveAt(i);
+                continue;
+            }
+            Gains(s, listener != null, lp, lr, out float gl, out float gr);
+            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate);
+            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate);
+        }
+        VoiceCount = total;
+        if (total > MaxVoices) mixer.Cull(MaxVoices, ref _cullKeys, ref _cullIndex);
+        mixer.Publish(_masterVolume);
+
+        double dt = Runtime.UnscaledFrameTime;
+        for (int i = 0; i < _outputs.Count; i++)
+        {
+            try { _outputs[i].FrameRendered(mixer, dt); }
+            catch (IOException e)
+            {
+                Log.Error($"audio output {_outputs[i].GetType().Name} failed and was removed: {e.Message}");
+                if (ReferenceEquals(_outputs[i], _recorder)) _recorder = null;
+                _outputs.RemoveAt(i--);
+            }
+        }
+        Advance(dt);
+    }
+
+    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate)
+    {
+        float scale = v.VolumeScale;
+        mixer.Add(new VoiceParams
+        {
+            Slot = v.Slot,
+            Id = v.Id,
+            Generation = v.Generation,
+            Clip = v.Clip,
+            StartPosition = v.Position,
+            Step = v.Clip.Frequency * (double)s.Pitch / rate,
+            GainL = gl * scale,
+            GainR = gr * scale,
+            Loop = loop,
+            Paused = v.Paused,
+            Priority = s.Priority,
+        });
+    }
+
+    /// <summary>Stereo gains of a source: volume, distance attenuation by its spatial blend, constant-power pan.</summary>
+    internal static void Gains(AudioSource s, bool haveListener, Vector3 listenerPos, Vector3 listenerRight, out float gl, out float gr)
+    {
+        if (s.Mute) { gl = gr = 0f; return; }
+        float gain = s.Volume;
+        float blend = haveListener ? s.SpatialBlend : 0f;
+        float pan = s.PanStereo * (1f - blend);
+        if (blend > 0f)
+        {
+            Vector3 d = s.Transform.Position - listenerPos;
+            float dist2 = d.LengthSquared();
+            float dist = MathF.Sqrt(dist2);
+            gain *= 1f + (s.Attenuation(dist) - 1f) * blend;
+            if (dist2 > 1e-8f) pan += blend * Vector3.Dot(d, listenerRight) / dist;
+        }
+        pan = MathX.Clamp(pan, -1f, 1f);
+        // Constant power, scaled so a centred sound keeps unit gain in each channel.
+        float theta = (pan + 1f) * (MathF.PI / 4f);
+        gl = gain * MathF.Sqrt(2f) * MathF.Cos(theta);
+        gr = gain * MathF.Sqrt(2f) * MathF.Sin(theta);
+    }
+
+    private void Advance(double dt)
+    {
+        if (dt <= 0) return;
+        for (int i = 0; i < _sounding.Count; i++)
+        {
+            var s = _sounding[i];
+            double speed = s.Pitch * dt;
+            var m = s.MainVoice;
+            if (m != null && !m.Paused)
+            {
+                m.Position += speed * m.Clip.Frequency;
+                int len = m.Clip.SampleFrames;
+                if (m.Position >= len)
+                {
+                    if (s.Loop && len > 0) m.Position %= len;
+                    else ReleaseMain(s);
+                }
+            }
+            for (int k = s.OneShots.Count - 1; k >= 0; k--)
+            {
+                var v = s.OneShots[k];
+                if (v.Paused) continue;
+                v.Position += speed * v.Clip.Frequency;
+                if (v.Position >= v.Clip.SampleFrames)
+                {
+                    ReturnVoice(v);
+                    s.OneShots.RemoveAt(k);
+                }
+            }
+        }
+    }
+
+    protected internal override void Shutdown()
+    {
+        StopRecordingNow();
+        foreach (var o in _outputs.ToArray())
+        {
+            try { o.Dispose(); } catch (IOException e) { Log.Error($"audio output {o.GetType().Name}: {e.Message}"); }
+        }
+        _outputs.Clear();
+    }
 }
