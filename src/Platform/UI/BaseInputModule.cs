@@ -39,6 +39,17 @@ public abstract class BaseInputModule : Behaviour
         return default;
     }
 
+    /// <summary>Sends update-selected to the selected object; true if a handler used the event.</summary>
+    protected bool SendUpdateEventToSelectedObject()
+    {
+        var es = EventSystem;
+        var selected = es?.CurrentSelectedObject;
+        if (selected == null) return false;
+        var data = GetBaseEventData();
+        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
+        return data.Used;
+    }
+
     protected BaseEventData GetBaseEventData()
     {
         _baseData ??= new BaseEventData(EventSystem);

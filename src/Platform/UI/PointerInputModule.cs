@@ -48,17 +48,6 @@ public class PointerInputModule : BaseInputModule
         return data!;
     }
 
-    /// <summary>Sends update-selected to the selected object; true if a handler used the event.</summary>
-    protected bool SendUpdateEventToSelectedObject()
-    {
-        var es = EventSystem;
-        var selected = es?.CurrentSelectedObject;
-        if (selected == null) return false;
-        var data = GetBaseEventData();
-        ExecuteEvents.Execute(selected, data, ExecuteEvents.UpdateSelectedHandler);
-        return data.Used;
-    }
-
     /// <summary>Casts the pointer's position into every raycaster and keeps the first hit as its current raycast.</summary>
     protected void CastPointer(PointerEventData data)
     {

@@ -5,8 +5,9 @@ namespace Grimhollow.Platform;
 /// <summary>
 /// A transform for interface widgets: anchors, pivot, anchored position and size. A widget's place is worked
 /// out from these inside its parent's rectangle (the canvas root's rectangle is the screen, or the panel's own
-/// size for a world-space canvas); the widget's own local rotation, scale and z still apply on top, while its
-/// local x and y are not used for layout. Nothing is cached, so changes show at once.
+/// size for a world-space canvas); the widget's own local rotation and scale apply on top, and its local
+/// position is an extra offset from that place (zero unless code moves the widget, e.g. to make it bob).
+/// Nothing is cached, so changes show at once.
 /// </summary>
 public class RectTransform : Transform
 {
@@ -110,7 +111,7 @@ public class RectTransform : Transform
             {
                 var pos = t.PivotInParent;
                 var local = Matrix4x4.CreateScale(t.LocalScale) * Matrix4x4.CreateFromQuaternion(t.LocalRotation)
-                            * Matrix4x4.CreateTranslation(pos.X, pos.Y, t.LocalPosition.Z);
+                            * Matrix4x4.CreateTranslation(pos.X + t.LocalPosition.X, pos.Y + t.LocalPosition.Y, t.LocalPosition.Z);
                 m *= local;
             }
             return m;

@@ -7,7 +7,7 @@ public static class VrDevice
 {
     private static VrSystem? V => Runtime.Current?.Vr;
 
-    /// <summary>Asks for a device by name; it is loaded at the start of the next frame.</summary>
+    /// <summary>Loads a device by name; an unknown name is reported and the loaded device stays.</summary>
     public static void LoadDeviceByName(string name) => V?.RequestDevice(name);
 
     /// <summary>The loaded device's name, or "" when none is loaded.</summary>

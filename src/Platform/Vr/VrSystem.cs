@@ -3,17 +3,16 @@ using System.Numerics;
 namespace Grimhollow.Platform;
 
 /// <summary>
-/// The VR device state and the gaze pointer system. A device is requested by name and loaded at the start of the
-/// next frame; stereo rendering can only be on while a device is loaded. The host feeds the tracked head
+/// The VR device state and the gaze pointer system. A device is requested by name and loaded at once (the
+/// phone viewer needs no start-up); stereo rendering can only be on while a device is loaded. The host feeds the tracked head
 /// rotation; the centre eye reads it relative to the last re-centre (which cancels the heading only, so
 /// looking up or down stays).
 /// </summary>
 public sealed class VrSystem : RuntimeSystem
 {
-    /// <summary>The device names this build can load ("None" unloads).</summary>
-    public static readonly string[] SupportedDevices = { "cardboard", "None" };
+    /// <summary>The device names this build can load ("None" unloads); a host with a headset adds its name.</summary>
+    public List<string> SupportedDevices { get; } = new() { "cardboard", "None" };
 
-    private string? _requested;
     private bool _stereo;
     private Quaternion _tracked = Quaternion.Identity;
     private Quaternion _recenter = Quaternion.Identity;
@@ -31,12 +30,14 @@ public sealed class VrSystem : RuntimeSystem
 
     public void RequestDevice(string name)
     {
-        if (string.IsNullOrEmpty(name) || Array.IndexOf(SupportedDevices, name) < 0)
+        if (string.IsNullOrEmpty(name) || !SupportedDevices.Contains(name))
         {
             Log.Warning($"VR device \"{name}\" is not available (available: {string.Join(", ", SupportedDevices)}); keeping \"{LoadedDeviceName}\"");
             return;
         }
-        _requested = name;
+        LoadedDeviceName = name == "None" ? "" : name;
+        if (LoadedDeviceName.Length == 0) _stereo = false;
+        Log.Info($"VR device loaded: \"{LoadedDeviceName}\"");
     }
 
     /// <summary>Stereo (side-by-side) rendering. Switching it on with no device loaded is refused with a warning.</summary>
@@ -70,15 +71,6 @@ public sealed class VrSystem : RuntimeSystem
         _recenter = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         LastRecenterFrame = Runtime.FrameCountExact;
         RecenterCount++;
-    }
-
-    protected internal override void BeginFrame()
-    {
-        if (_requested == null) return;
-        LoadedDeviceName = _requested == "None" ? "" : _requested;
-        if (LoadedDeviceName.Length == 0) _stereo = false;
-        Log.Info($"VR device loaded: \"{LoadedDeviceName}\"");
-        _requested = null;
     }
 
     protected internal override void BeforeFrameHooks() => Gaze.Step();

@@ -9,13 +9,11 @@ public sealed class VrDeviceTests : IDisposable
     public void Dispose() => _host.Dispose();
 
     [Fact]
-    public void ARequestedDeviceLoadsNextFrameAndAllowsStereo()
+    public void ALoadedDeviceAllowsStereoAndAnUnknownOneChangesNothing()
     {
         VrDevice.Enabled = true;
         Assert.False(VrDevice.Enabled); // no device yet: refused
         VrDevice.LoadDeviceByName("cardboard");
-        Assert.Equal("", VrDevice.LoadedDeviceName);
-        _host.Step();
         Assert.Equal("cardboard", VrDevice.LoadedDeviceName);
         VrDevice.Enabled = true;
         Assert.True(VrDevice.Enabled);
