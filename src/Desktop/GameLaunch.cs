@@ -27,6 +27,12 @@ public sealed class GameLaunch
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
         Settings = new FileSettingsStore(DataDirectory);
+        var config = AppConfig.Load(null, DataDirectory);
+        GameLinks.StorePage = config.StorePage;
+        GameLinks.Facebook = config.Facebook;
+        GameLinks.Twitter = config.Twitter;
+        GameLinks.Instagram = config.Instagram;
+        GameLinks.PrivacyPolicy = config.PrivacyPolicy;
     }
 
     public RuntimeOptions RuntimeOptions(IApplicationHost? host = null) => new()
