@@ -22,6 +22,8 @@ public sealed class StartUpTests : IDisposable
         Assert.True(a[2].At - splash >= 4.5f + 1f / 60f);
         Assert.Equal(1, _w.Settings.GetInt("GameStartCounter"));
         Assert.Equal(1, GameGlobal.gameStartCounter);
+        Assert.Equal("cardboard", VrDevice.LoadedDeviceName);
+        Assert.False(VrDevice.Enabled);
         Assert.Empty(_w.Errors);
     }
 
