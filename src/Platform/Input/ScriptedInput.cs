@@ -21,7 +21,7 @@ public sealed class ScriptedInput : IInputSource
     {
         public int Id;
         public Vector2 Position, Reported;
-        public bool Fresh, Lifted, Cancelled;
+        public bool Fresh, Lifted, Cancelled, Gone;
     }
 
     public Vector2 MousePosition { get; set; }
@@ -86,7 +86,10 @@ public sealed class ScriptedInput : IInputSource
             s.AddTouch(new Touch(f.Id, f.Position, f.Fresh ? Vector2.Zero : delta, phase));
             f.Reported = f.Position;
             f.Fresh = false;
+            f.Reported = f.Position;
+            if (phase is TouchPhase.Ended or TouchPhase.Canceled) f.Gone = true;
         }
-        _fingers.RemoveAll(f => f.Lifted && !f.Fresh && s.TouchList.Exists(t => t.FingerId == f.Id && t.Phase is TouchPhase.Ended or TouchPhase.Canceled));
+        for (int i = _fingers.Count - 1; i >= 0; i--)
+            if (_fingers[i].Gone) _fingers.RemoveAt(i);
     }
 }

@@ -6,7 +6,6 @@ namespace Grimhollow.Platform;
 /// </summary>
 public sealed class EventSystem : Component
 {
-    private static readonly Comparison<RaycastResult> Order = CompareHits;
     private SceneObject? _selected;
     private bool _selecting;
     private BaseEventData? _selectData;
@@ -60,7 +59,14 @@ public sealed class EventSystem : Component
             var r = raycasters[i];
             if (r.IsActiveAndEnabled) r.Raycast(data, results);
         }
-        results.Sort(Order);
+        // Hits are few: an insertion sort, stable and free of the delegates List.Sort would make per call.
+        for (int i = 1; i < results.Count; i++)
+        {
+            var h = results[i];
+            int j = i - 1;
+            while (j >= 0 && CompareHits(results[j], h) > 0) { results[j + 1] = results[j]; j--; }
+            results[j + 1] = h;
+        }
         for (int i = 0; i < results.Count; i++)
         {
             var h = results[i];

@@ -11,7 +11,7 @@ public sealed class UiSystem : RuntimeSystem
     private readonly List<Canvas> _canvases = new();
     private readonly List<BaseRaycaster> _raycasters = new();
     private readonly List<EventSystem> _eventSystems = new();
-    private static readonly Comparison<Canvas> CanvasOrder = static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder);
+    private static readonly IComparer<Canvas> CanvasOrder = Comparer<Canvas>.Create(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
 
     /// <summary>The immediate-mode drawing recorded by this frame's interface pass.</summary>
     public GuiRecording Gui { get; } = new();
@@ -28,8 +28,8 @@ public sealed class UiSystem : RuntimeSystem
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
 
     /// <summary>
-    /// The vertical field of view (degrees) of a camera object, for pointer rays through screen points. The
-    /// rendering model sets this to read its camera component; until then 60 degrees is assumed.
+    /// The vertical field of view (degrees) of a camera object without a camera component's own ray, for
+    /// pointer rays through screen points; 60 degrees when unset. Camera components answer for themselves.
     /// </summary>
     public static Func<Transform, float>? CameraFieldOfView { get; set; }
 
@@ -71,6 +71,12 @@ public sealed class UiSystem : RuntimeSystem
         camera ??= SceneObject.FindWithTag("MainCamera")?.Transform;
         if (camera == null) { origin = default; direction = Vector3.UnitZ; return false; }
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
+        var cam = camera.SceneObject.GetComponent<Camera>();
+        if (cam != null)
+        {
+            (origin, direction) = cam.ViewportPointToRay(new Vector2(screenPoint.X / w, screenPoint.Y / h));
+            return true;
+        }
         float fov = CameraFieldOfView?.Invoke(camera) ?? 60f;
         float tanHalf = MathF.Tan(fov * 0.5f * MathF.PI / 180f);
         float x = (2f * screenPoint.X / w - 1f) * tanHalf * (w / h);
