@@ -42,6 +42,31 @@ public sealed class UiSystem : RuntimeSystem
         set => _ads = value ?? throw new ArgumentNullException(nameof(value));
     }
 
+    /// <summary>
+    /// The running graphics of a canvas in draw order (hierarchy order: later siblings over earlier ones), for the
+    /// host's widget pass. Fills <paramref name="results"/> (cleared first); no allocation once it has grown.
+    /// </summary>
+    public static void CollectGraphics(Canvas canvas, List<Graphic> results)
+    {
+        results.Clear();
+        if (canvas.IsActiveAndEnabled) Collect(canvas.SceneObject, results);
+    }
+
+    private static void Collect(SceneObject o, List<Graphic> results)
+    {
+        if (!o.ActiveInHierarchy) return;
+        var list = o.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Graphic g && g.IsActiveAndEnabled) results.Add(g);
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
+        {
+            // A nested canvas is drawn in its own pass.
+            if (children[i].SceneObject.GetComponent<Canvas>() != null) continue;
+            Collect(children[i].SceneObject, results);
+        }
+    }
+
     internal void AddCanvas(Canvas c) { if (!_canvases.Contains(c)) _canvases.Add(c); }
     internal void RemoveCanvas(Canvas c) => _canvases.Remove(c);
     internal void AddRaycaster(BaseRaycaster r) { if (!_raycasters.Contains(r)) _raycasters.Add(r); }

@@ -57,4 +57,22 @@ public sealed class RectTransformTests
         Assert.Equal(bar.RectTransform!.ScreenRect.X, r.X);
         Assert.Equal(150f, r.Width, 3);
     }
+
+    [Fact]
+    public void GraphicsAreCollectedInDrawOrderWithoutHiddenOnesOrNestedCanvases()
+    {
+        using var ui = new UiFixture(f =>
+        {
+            var a = UiFixture.Widget("a", f.Canvas, Vector2.Zero, Vector2.Zero, Vector2.One);
+            UiFixture.Widget("a1", a, Vector2.Zero, Vector2.Zero, Vector2.One);
+            UiFixture.Widget("hidden", f.Canvas, Vector2.Zero, Vector2.Zero, Vector2.One).SetActive(false);
+            var nested = UiFixture.Widget("nested", f.Canvas, Vector2.Zero, Vector2.Zero, Vector2.One);
+            nested.AddComponent<Canvas>();
+            UiFixture.Widget("b", f.Canvas, Vector2.Zero, Vector2.Zero, Vector2.One);
+        });
+        var list = new List<Graphic>();
+        UiSystem.CollectGraphics(ui.Canvas.GetComponent<Canvas>()!, list);
+        Assert.Equal(new[] { "a", "a1", "b" }, list.Select(g => g.Name));
+        Assert.Equal(2, ui.Host.Runtime.Ui.Canvases.Count);
+    }
 }
