@@ -26,9 +26,10 @@ public sealed class GazePointerSystem
     public RaycastResult CurrentRaycast => _current;
 
     /// <summary>
-    /// Whether the viewer's trigger went down this frame (a press of the gaze). By default: a touch began or the
-    /// left mouse button went down while VR rendering is on — the viewer's button taps the screen. Hosts and
-    /// tests may replace it.
+    /// Whether the viewer's trigger went down this frame (a press of the gaze). By default: a touch began while VR
+    /// rendering is on — the viewer's button taps the screen. The mouse is left out on purpose: on the desktop its
+    /// left button is "Fire1", which the game's pointer already answers itself, and one press must not count twice.
+    /// Hosts and tests may replace it.
     /// </summary>
     public Func<bool> TriggerDown { get; set; } = DefaultTrigger;
 
@@ -36,7 +37,6 @@ public sealed class GazePointerSystem
     {
         var r = Runtime.Current;
         if (r == null || !r.Vr.StereoRendering) return false;
-        if (r.Input.GetMouseButtonDown(0)) return true;
         var touches = r.Input.Touches;
         for (int i = 0; i < touches.Count; i++) if (touches[i].Phase == TouchPhase.Began) return true;
         return false;

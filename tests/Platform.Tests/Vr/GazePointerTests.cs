@@ -122,4 +122,25 @@ public sealed class GazePointerTests : IDisposable
         _host.Step();
         Assert.Equal(new[] { "clickdown" }, _pointer.Calls);
     }
+
+    [Theory]
+    [InlineData(true, true, false, 1)]   // a touch in VR: the viewer's button
+    [InlineData(true, false, true, 0)]   // the mouse is "Fire1", answered by the pointer itself
+    [InlineData(false, true, false, 0)]  // flat view: touches belong to the on-screen controls
+    public void TheDefaultTriggerIsATouchInVr(bool stereo, bool touch, bool mouse, int clicks)
+    {
+        var gaze = _host.Runtime.Vr.Gaze;
+        gaze.TriggerDown = new GazePointerSystem().TriggerDown;
+        VrDevice.LoadDeviceByName("cardboard");
+        VrDevice.Enabled = stereo;
+        var input = new ScriptedInput();
+        _host.Runtime.Input.Source = input;
+        Look(33.7f);
+        _host.Step();
+        var target = gaze.CurrentTarget!.GetComponent<Clickable>()!;
+        if (touch) input.TouchDown(0, new Vector2(100, 100));
+        if (mouse) input.ClickMouse();
+        _host.Step();
+        Assert.Equal(clicks, target.Got.Count(g => g == "click"));
+    }
 }
