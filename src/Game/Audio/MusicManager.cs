@@ -16,7 +16,7 @@ public class MusicManager : Behaviour
 
     protected override void OnCreate()
     {
-        if (instance == null || instance.IsDestroyed)
+        if (!SoundController.Alive(instance))
         {
             instance = this;
             SceneObject.KeepAcrossLoads();
@@ -28,7 +28,7 @@ public class MusicManager : Behaviour
             if (own != null) { own.Stop(); own.Enabled = false; }
             SceneObject.Destroy();
         }
-        instance.audioSource = instance.GetComponent<AudioSource>()!;
+        if (instance != null) instance.audioSource = instance.GetComponent<AudioSource>()!;
     }
 
     protected override void OnDestroy()

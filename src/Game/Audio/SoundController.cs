@@ -56,7 +56,7 @@ public class SoundController : Behaviour
     {
         get
         {
-            if (instance == null || instance.IsDestroyed || instance.SceneObject.IsDestroyed)
+            if (!Alive(instance))
             {
                 instance = SceneObject.FindFirst<SoundController>();
                 if (instance == null)
@@ -65,9 +65,14 @@ public class SoundController : Behaviour
                     instance = o.AddComponent<SoundController>();
                 }
             }
-            return instance;
+            return instance!;
         }
     }
+
+    // One left behind by a runtime that has ended (tests run many) is as good as gone.
+    internal static bool Alive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] Behaviour? b)
+        => b != null && !b.IsDestroyed && !b.SceneObject.IsDestroyed && Runtime.Current is { } r
+           && (ReferenceEquals(b.SceneObject.Scene, r.ActiveScene) || ReferenceEquals(b.SceneObject.Scene, r.PersistentScene));
 
     protected override void OnCreate()
     {
