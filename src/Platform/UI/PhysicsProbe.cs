@@ -12,20 +12,22 @@ internal struct ProbeHit
 }
 
 /// <summary>
-/// The one place the interface and gaze code cast into physics, so both work (and are tested) against a stand-in
-/// until the physics scene answers; <see cref="Cast"/> is the active ray cast.
+/// The one place the interface and gaze code cast into physics: the scene's physics ray cast (triggers and the
+/// "Ignore Raycast" layer left out), or a stand-in that tests set in <see cref="Override"/>.
 /// </summary>
 internal static class PhysicsProbe
 {
     public delegate bool CastFn(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out ProbeHit hit);
 
-    /// <summary>Null casts hit nothing.</summary>
     public static CastFn? Override;
 
     public static bool Cast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out ProbeHit hit)
     {
         if (Override != null) return Override(origin, direction, maxDistance, layerMask, out hit);
         hit = default;
-        return false;
+        if (!Physics.Raycast(origin, direction, out var h, maxDistance, layerMask & Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore))
+            return false;
+        hit = new ProbeHit { SceneObject = h.SceneObject, Point = h.Point, Normal = h.Normal, Distance = h.Distance };
+        return true;
     }
 }
