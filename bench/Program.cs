@@ -11,6 +11,7 @@ internal static class Program
     {
         ("runtime", RuntimeBench.Run),
         ("sounds", SoundsBench.Run),
+        ("mixer", MixerBench.Run),
     };
 
     private static int Main(string[] args)
