@@ -1,0 +1,8 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>Kept for the scenes that still carry it; it does nothing.</summary>
+public class AutoWalk : Behaviour
+{
+}
