@@ -12,6 +12,8 @@ public static class GameScenes
         foreach (var builder in Builders())
         {
             var b = builder;
+            // Two builders claiming one name would make the scene depend on discovery order.
+            if (catalog.Contains(b.Name)) throw new InvalidOperationException($"two scene builders are named \"{b.Name}\"");
             catalog.Register(b.Name, b.Build);
         }
         return catalog;
