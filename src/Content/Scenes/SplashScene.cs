@@ -12,6 +12,7 @@ public sealed class SplashScene : ISceneBuilder
     public IEnumerable<float> Build()
     {
         new SceneObject("$MainManager").AddComponent<MainManager>();
+        new SceneObject("$AdMobManager").AddComponent<AdMobManager>();
         new SceneObject("$SplashScreen").AddComponent<SplashScreen>();
 
         var canvas = UiKit.ScreenCanvas("SplashCanvas");
