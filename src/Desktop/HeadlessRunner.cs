@@ -8,6 +8,7 @@ public static class HeadlessRunner
     public static int Run(GameLaunch launch)
     {
         using var host = new HeadlessHost(launch.RuntimeOptions());
+        if (launch.Options.RecordAudio is { } wav && !AudioSystem.StartRecording(wav)) return 1;
         launch.Begin();
         float? limit = launch.Options.Seconds;
         while (!host.Runtime.ApplicationHost.QuitRequested)
