@@ -20,7 +20,7 @@ public sealed class CapsuleCollider : Collider
         get => _direction;
         set
         {
-            if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), $"capsule direction on '{Name}' must be 0 (X), 1 (Y) or 2 (Z), not {value}");
+            if (value is < 0 or > 2) throw new ArgumentOutOfRangeException(nameof(value), $"capsule direction on '{Who}' must be 0 (X), 1 (Y) or 2 (Z), not {value}");
             if (_direction == value) return;
             _direction = value;
             ShapeChanged();

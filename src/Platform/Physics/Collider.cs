@@ -52,6 +52,9 @@ public abstract class Collider : Component
         }
     }
 
+    /// <summary>The object's name for messages, also before the component is attached.</summary>
+    internal string Who => ((SceneObject?)SceneObject)?.Name ?? "(not attached)";
+
     // ---- bookkeeping of the physics world ----
     internal PhysicsWorld? World;
     internal Rigidbody? Attached;
@@ -69,7 +72,10 @@ public abstract class Collider : Component
     internal int TriggerIndex = -1;
 
     /// <summary>Moves with a body, is a character controller, or was moved by code.</summary>
-    internal bool IsMoving => Attached != null || MovedByCode || this is CharacterController;
+    internal bool IsMoving => Attached != null || MovedByCode || OnController || this is CharacterController;
+
+    /// <summary>On an object moved by a character controller (its own or an ancestor's).</summary>
+    internal bool OnController;
 
     /// <summary>The object that owns the body this collider is part of.</summary>
     internal SceneObject OwnerObject => Attached?.SceneObject ?? SceneObject;

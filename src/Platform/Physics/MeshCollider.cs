@@ -25,9 +25,9 @@ public sealed class MeshCollider : Collider
     /// <summary>Sets the geometry from plain arrays (object-local), instead of a mesh.</summary>
     public void SetTriangles(Vector3[] vertices, int[] indices)
     {
-        if (indices.Length % 3 != 0) throw new ArgumentException($"mesh collider on '{Name}': the index count {indices.Length} is not a multiple of 3", nameof(indices));
+        if (indices.Length % 3 != 0) throw new ArgumentException($"mesh collider on '{Who}': the index count {indices.Length} is not a multiple of 3", nameof(indices));
         foreach (var i in indices)
-            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"mesh collider on '{Name}': index {i} is outside the {vertices.Length} vertices", nameof(indices));
+            if ((uint)i >= (uint)vertices.Length) throw new ArgumentException($"mesh collider on '{Who}': index {i} is outside the {vertices.Length} vertices", nameof(indices));
         _mesh = null;
         _vertices = vertices;
         _indices = indices;
@@ -53,7 +53,7 @@ public sealed class MeshCollider : Collider
         try { mesh = new TriangleMesh(jv, ji, ignoreDegenerated: true); }
         catch (Exception e)
         {
-            Log.Error($"mesh collider on '{Name}': the triangles cannot be used ({e.Message}); it blocks nothing");
+            Log.Error($"mesh collider on '{Who}': the triangles cannot be used ({e.Message}); it blocks nothing");
             return;
         }
         int count = mesh.Indices.Length;

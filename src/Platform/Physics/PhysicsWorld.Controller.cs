@@ -15,22 +15,42 @@ public sealed partial class PhysicsWorld
         => c != null && c != cc && c.Running && !c.IsTrigger && c.OwnerObject != cc.SceneObject;
 
     private bool SweepPre(IDynamicTreeProxy proxy) => _mover != null && Blocks(ColliderOf(proxy), _mover);
+    private bool MoverRayPre(IDynamicTreeProxy proxy) => _mover != null && Blocks(ColliderOf(proxy), _mover);
+
+    /// <summary>
+    /// Whether the surface straight below the capsule's axis is too steep. A capsule resting on an edge gets a
+    /// slanted contact normal; it stands there unless what lies under its axis is a steep face.
+    /// </summary>
+    private bool SteepBelow(CharacterController cc, Vector3 centre, float reach, float cosSlope)
+    {
+        var o = JitterSpace.ToJ(centre);
+        var d = JitterSpace.ToJ(-Vector3.UnitY);
+        _mover = cc;
+        bool hit = World.DynamicTree.RayCast(o, d, cc.HalfLength + cc.Radius + reach, _moverRayPre, _rayPost, out _, out var n, out _);
+        _mover = null;
+        return hit && JitterSpace.FromJ(n).Y < cosSlope * n.Length();
+    }
 
     /// <summary>Sweeps the controller's capsule from <paramref name="centre"/>; the normal returned faces the capsule.</summary>
     private bool Sweep(CharacterController cc, Vector3 centre, Vector3 direction, float distance, out float hitDistance, out Vector3 normal)
+        => Sweep(cc, centre, direction, distance, out hitDistance, out normal, out _);
+
+    private bool Sweep(CharacterController cc, Vector3 centre, Vector3 direction, float distance, out float hitDistance, out Vector3 normal, out Vector3 contact)
     {
         hitDistance = distance;
         normal = default;
+        contact = default;
         if (!(distance > 0f)) return false;
         var pos = JitterSpace.ToJ(centre);
         var dir = JitterSpace.ToJ(direction);
         var ori = JQuaternion.Identity;
         _mover = cc;
         bool hit = World.DynamicTree.SweepCastCapsule(cc.Radius, cc.HalfLength, ori, pos, dir, distance, _sweepPre, null,
-            out _, out _, out _, out var n, out float lambda);
+            out _, out _, out var onObstacle, out var n, out float lambda);
         _mover = null;
         if (!hit) return false;
         hitDistance = lambda;
+        contact = JitterSpace.FromJ(onObstacle);
         var towards = JitterSpace.FromJ(n);
         normal = towards.LengthSquared() > 1e-12f ? -Vector3.Normalize(towards) : -direction;
         return true;
@@ -39,7 +59,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Pushes the capsule out of whatever solid it overlaps (doors closing on it, bodies dropped on it).</summary>
     private void Depenetrate(CharacterController cc, ref Vector3 centre)
     {
-        float r = cc.Radius, half = cc.HalfLength;
+        // A capsule grown by half the skin: touching contact becomes overlap, so the capsule always ends with a
+        // gap that sweeps can start from (a sweep starting in contact reports a hit at distance 0).
+        float r = cc.Radius + 0.5f * MathF.Max(1e-3f, cc.SkinWidth), half = cc.HalfLength;
         var capsule = new SupportPrimitives.Capsule(r, half);
         var ori = JQuaternion.Identity;
         for (int iteration = 0; iteration < 4; iteration++)
@@ -88,9 +110,11 @@ public sealed partial class PhysicsWorld
         var flags = CollisionFlags.None;
 
         var moved = Attempt(cc, centre, horizontal, motion.Y, wasGrounded, skin, cosSlope, stepping: true, ref flags, out bool steep);
-        if (steep && moved.Y > centre.Y + 1e-3f)
+        float rise = moved.Y - centre.Y;
+        if ((steep && rise > 1e-3f) || rise > cc.StepOffset + MathF.Max(0f, motion.Y) + 1e-3f)
         {
-            // Stepping up landed on a slope too steep to stand on: walk without stepping instead.
+            // Stepping up landed on a slope too steep to stand on, or perched on an edge higher than a step:
+            // walk without stepping instead.
             flags = CollisionFlags.None;
             moved = Attempt(cc, centre, horizontal, motion.Y, wasGrounded, skin, cosSlope, stepping: false, ref flags, out _);
         }
@@ -109,6 +133,7 @@ public sealed partial class PhysicsWorld
         float skin, float cosSlope, bool stepping, ref CollisionFlags flags, out bool steep)
     {
         steep = false;
+        float feetStart = centre.Y - cc.HalfLength - cc.Radius;
         float stepUp = 0f;
         if (stepping && wasGrounded && cc.StepOffset > 0f && horizontal.LengthSquared() > 1e-12f)
         {
@@ -157,11 +182,13 @@ public sealed partial class PhysicsWorld
         float snap = wasGrounded && vertical <= 0f ? cc.StepOffset : 0f;
         if (down + snap > 0f)
         {
-            if (Sweep(cc, centre, -Vector3.UnitY, down + snap + skin, out float d, out var n))
+            if (Sweep(cc, centre, -Vector3.UnitY, down + snap + skin, out float d, out var n, out var contact))
             {
                 float drop = MathF.Max(0f, d - skin);
                 centre.Y -= drop;
-                if (n.Y >= cosSlope) flags |= CollisionFlags.Below;
+                // An edge no higher than a step above where the feet started carries the capsule.
+                bool edge = contact.Y - feetStart <= cc.StepOffset + skin && !SteepBelow(cc, centre, cc.StepOffset + cc.Radius + skin, cosSlope);
+                if (n.Y >= cosSlope || edge) flags |= CollisionFlags.Below;
                 else
                 {
                     steep = true;

@@ -34,6 +34,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _rayPre = RayPre;
         _rayPost = RayPost;
         _sweepPre = SweepPre;
+        _moverRayPre = MoverRayPre;
     }
 
     /// <summary>Gravity in m/s² (default (0, −9.81, 0)).</summary>
@@ -232,6 +233,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         c.SeenVersion = t.Version;
         c.ShapeDirty = false;
         var rb = c.CanAttach ? FindBody(c) : null;
+        c.OnController = c.GetComponentInParent<CharacterController>() != null;
         try
         {
             if (rb != null)

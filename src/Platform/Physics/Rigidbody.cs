@@ -22,6 +22,9 @@ public sealed class Rigidbody : Component
     internal Vector3 CachedVelocity;
     internal Vector3 CachedAngularVelocity;
 
+    /// <summary>The object's name for messages, also before the component is attached.</summary>
+    internal string Who => ((SceneObject?)SceneObject)?.Name ?? "(not attached)";
+
     internal RigidBody? Body;
     internal PhysicsWorld? World;
     internal int SeenVersion = int.MinValue;
@@ -34,7 +37,7 @@ public sealed class Rigidbody : Component
         get => _mass;
         set
         {
-            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), $"rigid body on '{Name}': mass must be positive, not {value}");
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), $"rigid body on '{Who}': mass must be positive, not {value}");
             _mass = value;
             World?.UpdateMass(this);
         }
