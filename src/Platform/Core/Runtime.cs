@@ -555,40 +555,44 @@ public sealed class Runtime : IDisposable
 
     // ================= look-ups =================
 
-    private IEnumerable<SceneObject> LiveRoots()
-    {
-        foreach (var r in ActiveScene.Roots) yield return r;
-        foreach (var r in PersistentScene.Roots) yield return r;
-    }
+    // Look-ups walk the active scene's roots, then the kept ones, with plain loops: systems such as the gaze pointer
+    // look up the main camera every frame, so this path must not allocate.
+    private List<SceneObject> RootsAt(int i) => i == 0 ? ActiveScene.Roots : PersistentScene.Roots;
 
     internal SceneObject? FindByName(string name)
     {
-        if (name.Contains('/'))
+        int slash = name.IndexOf('/');
+        for (int s = 0; s < 2; s++)
         {
-            int slash = name.IndexOf('/');
-            string rootName = name[..slash];
-            foreach (var r in LiveRoots())
+            var roots = RootsAt(s);
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (r.Name != rootName || !r.ActiveInHierarchy) continue;
-                var t = r.Transform.Find(name[(slash + 1)..]);
-                if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                var r = roots[i];
+                if (slash < 0)
+                {
+                    var f = FindIn(r, name, byTag: false);
+                    if (f != null) return f;
+                }
+                else if (r.ActiveInHierarchy && name.AsSpan(0, slash).SequenceEqual(r.Name))
+                {
+                    var t = r.Transform.Find(name[(slash + 1)..]);
+                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
+                }
             }
-            return null;
-        }
-        foreach (var r in LiveRoots())
-        {
-            var f = FindIn(r, name, byTag: false);
-            if (f != null) return f;
         }
         return null;
     }
 
     internal SceneObject? FindByTag(string tag)
     {
-        foreach (var r in LiveRoots())
+        for (int s = 0; s < 2; s++)
         {
-            var f = FindIn(r, tag, byTag: true);
-            if (f != null) return f;
+            var roots = RootsAt(s);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var f = FindIn(roots[i], tag, byTag: true);
+                if (f != null) return f;
+            }
         }
         return null;
     }
@@ -597,9 +601,10 @@ public sealed class Runtime : IDisposable
     {
         if (!o.ActiveSelf || o.IsDestroyed || o.PendingDestroy) return null;
         if ((byTag ? o.Tag : o.Name) == key) return o;
-        foreach (var c in o.Transform.ChildList)
+        var children = o.Transform.ChildList;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindIn(c.SceneObject, key, byTag);
+            var f = FindIn(children[i].SceneObject, key, byTag);
             if (f != null) return f;
         }
         return null;
@@ -608,7 +613,8 @@ public sealed class Runtime : IDisposable
     internal SceneObject[] FindAllByTag(string tag)
     {
         var list = new List<SceneObject>();
-        foreach (var r in LiveRoots()) CollectTag(r, tag, list);
+        for (int s = 0; s < 2; s++)
+            foreach (var r in RootsAt(s)) CollectTag(r, tag, list);
         return list.ToArray();
     }
 
@@ -621,10 +627,14 @@ public sealed class Runtime : IDisposable
 
     internal T? FindFirstOfType<T>() where T : class
     {
-        foreach (var r in LiveRoots())
+        for (int s = 0; s < 2; s++)
         {
-            var f = r.GetComponentInChildren<T>();
-            if (f != null) return f;
+            var roots = RootsAt(s);
+            for (int i = 0; i < roots.Count; i++)
+            {
+                var f = roots[i].GetComponentInChildren<T>();
+                if (f != null) return f;
+            }
         }
         return null;
     }
@@ -632,14 +642,16 @@ public sealed class Runtime : IDisposable
     internal T[] FindAllOfType<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var r in LiveRoots()) r.CollectInChildren(list);
+        for (int s = 0; s < 2; s++)
+            foreach (var r in RootsAt(s)) r.CollectInChildren(list);
         return list.ToArray();
     }
 
     /// <summary>Every live object in scene order (for tools and tests).</summary>
     public IEnumerable<SceneObject> AllObjects(bool includeInactive = true)
     {
-        foreach (var r in LiveRoots().ToArray())
+        var roots = ActiveScene.Roots.Concat(PersistentScene.Roots).ToArray();
+        foreach (var r in roots)
             foreach (var o in Walk(r, includeInactive)) yield return o;
     }
 

@@ -79,8 +79,8 @@ public sealed class GazePointerSystem
         if (next != target)
         {
             _target = next;
-            if (target != null) Call(() => pointer.OnPointerExit(target), pointer, "OnPointerExit");
-            if (next != null) { var h = hit; bool i = IsInteractive(next); Call(() => pointer.OnPointerEnter(h, i), pointer, "OnPointerEnter"); }
+            if (target != null) Exit(pointer, target);
+            if (next != null) Enter(pointer, hit, IsInteractive(next));
         }
         else if (next != null)
         {
@@ -91,6 +91,10 @@ public sealed class GazePointerSystem
 
         if (TriggerDown()) Press(pointer, hit);
     }
+
+    // Kept out of Step: a lambda there would make the compiler allocate its captured locals on every call.
+    private static void Exit(GazePointer pointer, SceneObject target) => Call(() => pointer.OnPointerExit(target), pointer, "OnPointerExit");
+    private static void Enter(GazePointer pointer, RaycastResult hit, bool interactive) => Call(() => pointer.OnPointerEnter(hit, interactive), pointer, "OnPointerEnter");
 
     private static void Call(Action a, GazePointer p, string what)
     {

@@ -471,4 +471,27 @@ public sealed class RuntimeContractTests : IDisposable
         }
         Assert.Equal(new[] { "spawned.create", "spawned.enable" }, Trace);
     }
+
+    [Fact]
+    public void LookUpsAndAnEmptyFrameAllocateNothing()
+    {
+        _w.Load("S", () =>
+        {
+            var root = new SceneObject("Root");
+            new SceneObject("Cam", root) { Tag = "MainCamera" }.AddComponent<Caller>();
+        });
+        _w.Host.Frames(5);
+        SceneObject.FindWithTag("MainCamera");
+        SceneObject.Find("Root/Cam");
+        SceneObject.FindFirst<Caller>();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            SceneObject.FindWithTag("MainCamera");
+            SceneObject.Find("Cam");
+            SceneObject.FindFirst<Caller>();
+            _w.Host.Step();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
