@@ -1,0 +1,8 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>A marker for human figures in the scenes; it has no behaviour of its own.</summary>
+public class Human : Behaviour
+{
+}
