@@ -1,6 +1,351 @@
+using System.Numerics;
+
 namespace Grimhollow.Platform;
 
-/// <summary>The walkable surface of the active scene and the agents on it.</summary>
+/// <summary>
+/// The walkable surface of the active scene and the agents on it. The surface is baked when a scene becomes
+/// live, from the colliders the scene marks walkable (<see cref="NavWalkable"/>) less room for static
+/// obstacles, with the off-mesh links the scene declares; it bakes again at the next step after walkable floors
+/// or links start or stop running. Agents move in each fixed step, after the physics simulation.
+/// </summary>
 public sealed class NavigationWorld : RuntimeSystem
 {
+    private readonly NavGrid.Settings _settings = new();
+    private readonly List<NavMeshAgent> _agents = new();
+    private readonly List<OffMeshLink> _links = new();
+    private NavGrid _grid = NavGrid.Empty;
+    private bool _dirty;
+    private bool _baked;
+
+    /// <summary>The cell size of the bake in metres (default 0.25).</summary>
+    public float CellSize { get => _settings.CellSize; set => _settings.CellSize = MathF.Max(0.05f, value); }
+    /// <summary>The radius kept clear of walls and drops (default 0.4).</summary>
+    public float AgentRadius { get => _settings.AgentRadius; set => _settings.AgentRadius = MathF.Max(0f, value); }
+    public float AgentHeight { get => _settings.AgentHeight; set => _settings.AgentHeight = MathF.Max(0.1f, value); }
+    /// <summary>The highest step between neighbouring cells (default 0.45).</summary>
+    public float MaxClimb { get => _settings.MaxClimb; set => _settings.MaxClimb = MathF.Max(0f, value); }
+    /// <summary>The steepest walkable slope in degrees (default 45).</summary>
+    public float MaxSlope { get => _settings.MaxSlope; set => _settings.MaxSlope = value; }
+
+    /// <summary>Asks the renderer to draw <see cref="DrawDebug"/>'s lines.</summary>
+    public bool ShowDebug { get; set; }
+
+    public int WalkableCellCount => _grid.NodeCount;
+    public int AgentCount => _agents.Count;
+    public int BakeCount { get; private set; }
+
+    internal void MarkDirty() { if (_baked) _dirty = true; }
+
+    protected internal override void SceneActivated(Scene scene) => Bake();
+
+    /// <summary>Bakes the walkable surface now from the running colliders and links.</summary>
+    public void Bake()
+    {
+        var physics = Runtime?.Physics ?? Runtime.Current?.Physics;
+        if (physics == null) return;
+        physics.SyncTransforms();
+        _links.Clear();
+        foreach (var o in (Runtime ?? Runtime.Current!).AllObjects(includeInactive: false))
+            foreach (var c in o.Components)
+                if (c is OffMeshLink { Running: true } l) _links.Add(l);
+        try { _grid = NavGrid.Bake(physics, _settings, _links); }
+        catch (Exception e) { Log.Exception(e, "baking the walkable surface"); _grid = NavGrid.Empty; }
+        _baked = true;
+        _dirty = false;
+        BakeCount++;
+        foreach (var a in _agents) Place(a);
+    }
+
+    protected internal override void SceneDestroyed(Scene scene)
+    {
+        _grid = NavGrid.Empty;
+        _baked = false;
+        _dirty = false;
+    }
+
+    internal void AddAgent(NavMeshAgent a)
+    {
+        if (a.World == this) return;
+        a.World = this;
+        a.ListIndex = _agents.Count;
+        _agents.Add(a);
+        a.Velocity = Vector3.Zero;
+        a.IsOnOffMeshLink = false;
+        a.CurrentOffMeshLinkData = default;
+        a.DestinationChanged = a.HasDestination;
+        Place(a);
+    }
+
+    internal void RemoveAgent(NavMeshAgent a)
+    {
+        if (a.World != this) return;
+        int i = a.ListIndex;
+        if (i < 0 || i >= _agents.Count || _agents[i] != a) i = _agents.IndexOf(a);
+        if (i >= 0)
+        {
+            int last = _agents.Count - 1;
+            if (i != last) { _agents[i] = _agents[last]; _agents[i].ListIndex = i; }
+            _agents.RemoveAt(last);
+        }
+        a.ListIndex = -1;
+        a.World = null;
+        a.Velocity = Vector3.Zero;
+        a.IsOnOffMeshLink = false;
+    }
+
+    /// <summary>Puts the agent on the surface where its object stands (or the nearest walkable point).</summary>
+    internal bool Place(NavMeshAgent a)
+    {
+        var p = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f);
+        a.SeenVersion = a.Transform.Version;
+        int node = _grid.Nearest(p, 3f);
+        a.Node = node;
+        if (node < 0) { a.Position = p; return false; }
+        _grid.Cell(p, out int ix, out int iz);
+        int col = ix + iz * _grid.Nx;
+        a.Position = ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && _grid.NodeColumn[node] == col
+            ? new Vector3(p.X, _grid.HeightAt(node, p), p.Z)
+            : _grid.NodePos[node];
+        a.StepsSincePlan = int.MaxValue / 2;
+        if (a.HasDestination) a.DestinationChanged = true;
+        return true;
+    }
+
+    internal void CompleteLink(NavMeshAgent a)
+    {
+        a.IsOnOffMeshLink = false;
+        var end = a.CurrentOffMeshLinkData.EndPosition;
+        a.CurrentOffMeshLinkData = default;
+        a.LinkIndex = -1;
+        // Go on from where the object now is (code may have moved it), else from the link's end.
+        if (a.Transform.Version != a.SeenVersion) Place(a);
+        else { a.Position = end; a.Node = _grid.Nearest(end, 1f); }
+        a.CornerIndex = Math.Min(a.CornerIndex + 2, a.Corners.Count);
+        a.Velocity = Vector3.Zero;
+        WriteTransform(a);
+    }
+
+    // ================= the step =================
+
+    protected internal override void SimulatePhysics(float step)
+    {
+        if (_dirty) Bake();
+        for (int i = 0; i < _agents.Count; i++) UpdateAgent(_agents[i], step, i);
+    }
+
+    private void UpdateAgent(NavMeshAgent a, float dt, int index)
+    {
+        if (a.IsOnOffMeshLink)
+        {
+            if (!a.AutoTraverseOffMeshLink) { a.SeenVersion = a.Transform.Version; a.Position = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f); return; }
+            var end = a.CurrentOffMeshLinkData.EndPosition;
+            a.Position = MathX.MoveTowards(a.Position, end, MathF.Max(0f, a.Speed) * dt);
+            WriteTransform(a);
+            if (Vector3.DistanceSquared(a.Position, end) < 1e-6f) CompleteLink(a);
+            return;
+        }
+        if (a.Transform.Version != a.SeenVersion) Place(a);
+        if (a.Node < 0) { a.Velocity = Vector3.Zero; return; }
+        a.StepsSincePlan++;
+        if (a.HasDestination && a.DestinationChanged) Plan(a);
+
+        var desired = Vector3.Zero;
+        float remaining = 0f;
+        if (a.HasPath)
+        {
+            // Corners reached are passed; a corner that starts a link puts the agent on it.
+            while (a.CornerIndex < a.Corners.Count)
+            {
+                var c = a.Corners[a.CornerIndex];
+                bool last = a.CornerIndex == a.Corners.Count - 1;
+                float reach = last ? 0.02f : 0.1f;
+                if (Flat(c - a.Position).LengthSquared() > reach * reach) break;
+                int link = a.CornerLinks[a.CornerIndex];
+                if (link >= 0)
+                {
+                    var l = _grid.OffLinks[link];
+                    a.IsOnOffMeshLink = true;
+                    a.LinkIndex = link;
+                    a.CurrentOffMeshLinkData = new OffMeshLinkData(l.FromPos, l.ToPos, l.Link);
+                    a.Velocity = Vector3.Zero;
+                    return;
+                }
+                if (last) break;
+                a.CornerIndex++;
+            }
+            if (a.CornerIndex < a.Corners.Count)
+            {
+                var corner = a.Corners[a.CornerIndex];
+                var to = Flat(corner - a.Position);
+                remaining = to.Length();
+                for (int k = a.CornerIndex + 1; k < a.Corners.Count; k++) remaining += Flat(a.Corners[k] - a.Corners[k - 1]).Length();
+                float left = remaining - a.StoppingDistance;
+                if (!a.IsStopped && left > 0.01f && remaining > 1e-4f)
+                {
+                    // Brake in time to stop at the stopping distance.
+                    float speed = MathF.Min(MathF.Max(0f, a.Speed), MathF.Sqrt(2f * MathF.Max(0.1f, a.Acceleration) * left));
+                    desired = to / MathF.Max(remaining > 0 ? to.Length() : 1f, 1e-6f) * speed;
+                }
+            }
+        }
+        a.RemainingDistance = remaining;
+        a.Velocity = MathX.MoveTowards(a.Velocity, desired, MathF.Max(0.01f, a.Acceleration) * dt);
+        var next = a.Position + a.Velocity * dt + Separation(a, index);
+        MoveOnSurface(a, next);
+        if (a.UpdateRotation)
+        {
+            var v = Flat(a.Velocity);
+            if (v.LengthSquared() > 1e-4f)
+            {
+                float target = MathF.Atan2(v.X, v.Z) * (180f / MathF.PI);
+                float yaw = MathX.MoveTowardsAngle(a.Transform.EulerAngles.Y, target, MathF.Max(0f, a.AngularSpeed) * dt);
+                a.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+            }
+        }
+        WriteTransform(a);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>A push apart from agents closer than their two radii (half each way).</summary>
+    private Vector3 Separation(NavMeshAgent a, int index)
+    {
+        var push = Vector3.Zero;
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            if (i == index) continue;
+            var b = _agents[i];
+            if (b.Node < 0 || b.IsOnOffMeshLink) continue;
+            var d = Flat(a.Position - b.Position);
+            float r = a.Radius + b.Radius;
+            float d2 = d.LengthSquared();
+            if (d2 >= r * r || MathF.Abs(a.Position.Y - b.Position.Y) > 1.5f) continue;
+            float dist = MathF.Sqrt(d2);
+            var dir = dist > 1e-4f ? d / dist : new Vector3(index < i ? 1f : -1f, 0f, 0f);
+            push += dir * ((r - dist) * 0.25f);
+        }
+        return push;
+    }
+
+    /// <summary>Moves along the surface, sliding along its border instead of leaving it.</summary>
+    private void MoveOnSurface(NavMeshAgent a, Vector3 target)
+    {
+        if (_grid.Walk(a.Node, a.Position, target, out var stop, out int last))
+        {
+            a.Node = last;
+            a.Position = new Vector3(target.X, _grid.HeightAt(last, target), target.Z);
+            return;
+        }
+        var alongX = new Vector3(target.X, a.Position.Y, a.Position.Z);
+        var alongZ = new Vector3(a.Position.X, a.Position.Y, target.Z);
+        if (_grid.Walk(a.Node, a.Position, alongX, out _, out last)) { a.Node = last; a.Position = new Vector3(alongX.X, _grid.HeightAt(last, alongX), alongX.Z); return; }
+        if (_grid.Walk(a.Node, a.Position, alongZ, out _, out last)) { a.Node = last; a.Position = new Vector3(alongZ.X, _grid.HeightAt(last, alongZ), alongZ.Z); return; }
+        _grid.Walk(a.Node, a.Position, target, out stop, out last);
+        a.Node = last;
+        a.Position = stop;
+    }
+
+    private void WriteTransform(NavMeshAgent a)
+    {
+        a.Transform.Position = a.Position + new Vector3(0f, a.BaseOffset, 0f);
+        a.SeenVersion = a.Transform.Version;
+    }
+
+    private void Plan(NavMeshAgent a)
+    {
+        int goal = _grid.Nearest(a.Destination, 50f);
+        if (goal < 0) { a.ResetPath(); return; }
+        var dest = a.Destination;
+        _grid.Cell(dest, out int gx, out int gz);
+        int col = gx + gz * _grid.Nx;
+        var goalPos = gx >= 0 && gz >= 0 && gx < _grid.Nx && gz < _grid.Nz && _grid.NodeColumn[goal] == col
+            ? new Vector3(dest.X, _grid.HeightAt(goal, dest), dest.Z)
+            : _grid.NodePos[goal];
+        // Straight line of sight: no search needed (chasing in open rooms).
+        if (_grid.Walk(a.Node, a.Position, goalPos, out _, out int end) && end == goal)
+        {
+            a.Corners.Clear(); a.CornerLinks.Clear();
+            a.Corners.Add(goalPos); a.CornerLinks.Add(-1);
+            a.CornerIndex = 0;
+            a.DestinationChanged = false;
+            return;
+        }
+        // Full searches at most every 10 steps per agent; in between, the path's end follows the target.
+        if (a.HasPath && a.StepsSincePlan < 10)
+        {
+            if (a.CornerLinks[^1] < 0) a.Corners[^1] = goalPos;
+            return;
+        }
+        a.StepsSincePlan = 0;
+        a.DestinationChanged = false;
+        a.CornerIndex = 0;
+        if (!_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks)) { a.Corners.Clear(); a.CornerLinks.Clear(); }
+    }
+
+    // ================= queries =================
+
+    internal bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
+    {
+        hit = default;
+        int node = _grid.Nearest(from, 2f);
+        if (node < 0) { hit = new NavMeshHit { Position = from, Hit = true }; return true; }
+        var start = _grid.NodePos[node];
+        _grid.Cell(from, out int fx, out int fz);
+        if (fx + fz * _grid.Nx == _grid.NodeColumn[node]) start = new Vector3(from.X, _grid.HeightAt(node, from), from.Z);
+        bool clear = _grid.Walk(node, start, to, out var stop, out int last);
+        hit.Position = stop;
+        hit.Normal = _grid.NodeNormal[last];
+        hit.Distance = Vector3.Distance(Flat(start), Flat(stop));
+        hit.Hit = !clear;
+        return !clear;
+    }
+
+    internal bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance)
+    {
+        hit = default;
+        int node = _grid.Nearest(position, MathF.Max(0f, maxDistance));
+        if (node < 0) return false;
+        var p = _grid.NodePos[node];
+        _grid.Cell(position, out int ix, out int iz);
+        if (ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && ix + iz * _grid.Nx == _grid.NodeColumn[node])
+            p = new Vector3(position.X, _grid.HeightAt(node, position), position.Z);
+        hit = new NavMeshHit { Position = p, Normal = _grid.NodeNormal[node], Distance = Vector3.Distance(p, position), Hit = true };
+        return true;
+    }
+
+    private readonly List<int> _scratchLinks = new();
+
+    internal bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
+    {
+        int a = _grid.Nearest(from, 3f), b = _grid.Nearest(to, 50f);
+        if (a < 0 || b < 0) return false;
+        return _grid.FindPath(a, _grid.NodePos[a], b, to, corners, _scratchLinks);
+    }
+
+    // ================= debug view =================
+
+    /// <summary>Adds the walkable cells' links (blue), off-mesh links (magenta) and agents' paths (yellow).</summary>
+    public void DrawDebug(DebugLines lines)
+    {
+        var lift = new Vector3(0f, 0.05f, 0f);
+        var cellColor = new Color(0.2f, 0.5f, 1f, 0.6f);
+        for (int n = 0; n < _grid.NodeCount; n++)
+            for (int d = 0; d < 2; d++)
+            {
+                int m = _grid.Links[n * 8 + d];
+                if (m >= 0) lines.Add(_grid.NodePos[n] + lift, _grid.NodePos[m] + lift, cellColor);
+            }
+        foreach (var l in _grid.OffLinks) lines.Add(l.FromPos + lift, l.ToPos + lift, new Color(1f, 0f, 1f));
+        foreach (var a in _agents)
+        {
+            var prev = a.Position;
+            for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lines.Add(prev + lift, a.Corners[k] + lift, Color.Yellow); prev = a.Corners[k]; }
+        }
+    }
+
+    protected internal override void Shutdown()
+    {
+        _agents.Clear();
+        _grid = NavGrid.Empty;
+    }
 }

@@ -54,6 +54,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     public long StepCount => _stepCount;
 
     public int ColliderCount => _colliders.Count;
+
+    /// <summary>The running colliders (navigation bakes from them).</summary>
+    internal List<Collider> RunningColliders => _colliders;
     public int TriggerCount => _triggers.Count;
     public int BodyCount => _bodies.Count;
 

@@ -1,0 +1,535 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Grimhollow.Platform;
+
+/// <summary>
+/// The baked walkable surface: a grid of columns, each holding the walkable heights found in it (so floors above
+/// floors work), with links to neighbouring cells an agent can step to. Built from the running colliders marked
+/// walkable, minus room for static obstacles at the agent's radius and height, and eroded by the radius at
+/// drop-off edges. Paths are A* over the cells, straightened where the grid line of sight allows.
+/// </summary>
+internal sealed class NavGrid
+{
+    private static readonly int[] Dx = { 1, 0, -1, 0, 1, -1, -1, 1 };
+    private static readonly int[] Dz = { 0, 1, 0, -1, 1, 1, -1, -1 };
+
+    public readonly float CellSize;
+    public readonly Vector3 Origin;        // corner of cell (0, 0), at the lowest floor height
+    public readonly int Nx, Nz;
+    private readonly int[] _columnStart;  // Nx*Nz + 1
+    public readonly Vector3[] NodePos;     // cell centre on the surface
+    public readonly Vector3[] NodeNormal;
+    public readonly int[] Links;           // 8 per node, -1 = none
+    public readonly int[] NodeColumn;
+    public int NodeCount => NodePos.Length;
+
+    // Off-mesh links: node pairs.
+    public readonly List<(int From, int To, OffMeshLink Link, Vector3 FromPos, Vector3 ToPos)> OffLinks = new();
+    private readonly Dictionary<int, List<int>> _linksFrom = new();
+
+    // A* working arrays, reused.
+    private readonly float[] _g;
+    private readonly int[] _parent;
+    private readonly int[] _parentLink;
+    private readonly int[] _seen;
+    private readonly int[] _closed;
+    private readonly int[] _heap;
+    private readonly float[] _heapKey;
+    private int _heapCount;
+    private int _stamp;
+    private readonly List<int> _nodePath = new();
+    private readonly List<int> _nodeLinks = new();
+
+    public const int MaxExpansions = 60000;
+
+    private NavGrid(float cell, Vector3 origin, int nx, int nz, int[] columnStart, Vector3[] pos, Vector3[] normal, int[] links, int[] column)
+    {
+        CellSize = cell; Origin = origin; Nx = nx; Nz = nz; _columnStart = columnStart;
+        NodePos = pos; NodeNormal = normal; Links = links; NodeColumn = column;
+        int n = pos.Length;
+        _g = new float[n]; _parent = new int[n]; _parentLink = new int[n]; _seen = new int[n]; _closed = new int[n];
+        _heap = new int[Math.Max(16, n * 2)]; _heapKey = new float[_heap.Length];
+    }
+
+    public static readonly NavGrid Empty = new(1f, Vector3.Zero, 0, 0, new int[1], Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<int>(), Array.Empty<int>());
+
+    // ================= baking =================
+
+    public sealed class Settings
+    {
+        public float CellSize = 0.25f;
+        public float AgentRadius = 0.4f;
+        public float AgentHeight = 1.8f;
+        public float MaxClimb = 0.45f;
+        public float MaxSlope = 45f;
+    }
+
+    private struct Sample { public float Y; public Vector3 Normal; public bool Blocked; }
+
+    public static NavGrid Bake(PhysicsWorld physics, Settings s, List<OffMeshLink> links)
+    {
+        var walkable = new List<Collider>();
+        var obstacles = new HashSet<Collider>();
+        bool any = false;
+        Bounds bounds = default;
+        foreach (var c in physics.RunningColliders)
+        {
+            if (c.IsTrigger || c is CharacterController || c.Attached != null) continue;
+            if (c.GetComponentInParent<NavIgnore>() != null || c.GetComponentInParent<NavMeshAgent>() != null) continue;
+            obstacles.Add(c);
+            if (c.GetComponentInParent<NavWalkable>() == null) continue;
+            walkable.Add(c);
+            bounds = any ? bounds.Encapsulate(c.Bounds) : c.Bounds;
+            any = true;
+        }
+        if (!any) return Empty;
+        float cell = MathF.Max(0.05f, s.CellSize);
+        var size = bounds.Size;
+        // Keep the grid within a few million cells however large the level.
+        while ((size.X / cell + 1) * (size.Z / cell + 1) > 4_000_000) cell *= 1.5f;
+        int nx = Math.Max(1, (int)MathF.Ceiling(size.X / cell));
+        int nz = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var origin = new Vector3(bounds.Min.X, bounds.Min.Y, bounds.Min.Z);
+        float cosSlope = MathF.Cos(Math.Clamp(s.MaxSlope, 0f, 89f) * MathF.PI / 180f);
+        float top = bounds.Max.Y + 0.5f;
+
+        var samples = new List<Sample>[nx * nz];
+        var walkSet = new HashSet<Collider>(walkable);
+        var candidates = new List<IDynamicTreeProxy>();
+        var tree = physics.World.DynamicTree;
+        float clearance = MathF.Max(0.05f, s.AgentHeight - s.MaxClimb);
+        var box = new SupportPrimitives.Box(new JVector(s.AgentRadius * 0.9f, clearance * 0.5f, s.AgentRadius * 0.9f));
+        var identity = JQuaternion.Identity;
+        var down = JitterSpace.ToJ(-Vector3.UnitY);
+
+        for (int iz = 0; iz < nz; iz++)
+        for (int ix = 0; ix < nx; ix++)
+        {
+            float x = origin.X + (ix + 0.5f) * cell, z = origin.Z + (iz + 0.5f) * cell;
+            float from = top;
+            List<Sample>? list = null;
+            for (int layer = 0; layer < 8; layer++)
+            {
+                // The highest walkable surface below 'from' in this column.
+                candidates.Clear();
+                var o = JitterSpace.ToJ(new Vector3(x, from, z));
+                tree.Query(candidates, o, down);
+                float best = float.MaxValue;
+                JVector bestNormal = default;
+                foreach (var p in candidates)
+                {
+                    var c = PhysicsWorld.ColliderOf(p);
+                    if (c == null || !walkSet.Contains(c) || p is not IRayCastable r) continue;
+                    if (r.RayCast(o, down, out var n, out float lambda) && lambda < best && n.LengthSquared() > 0f) { best = lambda; bestNormal = n; }
+                }
+                if (best == float.MaxValue) break;
+                float y = from - best;
+                var normal = Vector3.Normalize(JitterSpace.FromJ(bestNormal));
+                from = y - 0.05f;
+                if (normal.Y < cosSlope) continue;
+                // Room to stand: nothing solid between a climb above the floor and the agent's height.
+                var centre = JitterSpace.ToJ(new Vector3(x, y + s.MaxClimb + clearance * 0.5f, z));
+                var qbox = new JBoundingBox(centre - new JVector(s.AgentRadius, clearance * 0.5f, s.AgentRadius), centre + new JVector(s.AgentRadius, clearance * 0.5f, s.AgentRadius));
+                candidates.Clear();
+                tree.Query(candidates, qbox);
+                bool blocked = false;
+                foreach (var p in candidates)
+                {
+                    var c = PhysicsWorld.ColliderOf(p);
+                    if (c == null || !obstacles.Contains(c) || p is not RigidBodyShape shape || shape.RigidBody == null) continue;
+                    JQuaternion ob = shape.RigidBody.Orientation;
+                    JVector pb = shape.RigidBody.Position;
+                    if (NarrowPhase.Overlap(box, shape, identity, ob, centre, pb)) { blocked = true; break; }
+                }
+                list ??= new List<Sample>(2);
+                list.Add(new Sample { Y = y, Normal = normal, Blocked = blocked });
+            }
+            samples[ix + iz * nx] = list!;
+        }
+
+        // Number the samples, link neighbours, then drop blocked samples and those within a radius of a drop.
+        var start = new int[nx * nz + 1];
+        int count = 0;
+        for (int i = 0; i < samples.Length; i++) { start[i] = count; count += samples[i]?.Count ?? 0; }
+        start[^1] = count;
+        var ys = new float[count];
+        var blockedNode = new bool[count];
+        for (int i = 0; i < samples.Length; i++)
+        {
+            var l = samples[i];
+            if (l == null) continue;
+            for (int k = 0; k < l.Count; k++) { ys[start[i] + k] = l[k].Y; blockedNode[start[i] + k] = l[k].Blocked; }
+        }
+        int Find(int ix, int iz, float y)
+        {
+            if (ix < 0 || iz < 0 || ix >= nx || iz >= nz) return -1;
+            int col = ix + iz * nx;
+            int bestNode = -1;
+            float bestDy = s.MaxClimb;
+            for (int n = start[col]; n < start[col + 1]; n++)
+            {
+                float dy = MathF.Abs(ys[n] - y);
+                if (dy <= bestDy) { bestDy = dy; bestNode = n; }
+            }
+            return bestNode;
+        }
+        // Distance (in metres) to the nearest drop-off edge, by a breadth-first walk.
+        var edgeDistance = new float[count];
+        Array.Fill(edgeDistance, float.MaxValue);
+        var queue = new Queue<int>();
+        for (int iz = 0; iz < nz; iz++)
+        for (int ix = 0; ix < nx; ix++)
+        {
+            int col = ix + iz * nx;
+            for (int n = start[col]; n < start[col + 1]; n++)
+            {
+                bool edge = false;
+                for (int d = 0; d < 4 && !edge; d++) edge = Find(ix + Dx[d], iz + Dz[d], ys[n]) < 0;
+                if (edge) { edgeDistance[n] = 0f; queue.Enqueue(n); }
+            }
+        }
+        var columnOf = new int[count];
+        for (int col = 0; col < nx * nz; col++) for (int n = start[col]; n < start[col + 1]; n++) columnOf[n] = col;
+        while (queue.Count > 0)
+        {
+            int n = queue.Dequeue();
+            int ix = columnOf[n] % nx, iz = columnOf[n] / nx;
+            for (int d = 0; d < 4; d++)
+            {
+                int m = Find(ix + Dx[d], iz + Dz[d], ys[n]);
+                if (m < 0 || edgeDistance[m] <= edgeDistance[n] + cell) continue;
+                edgeDistance[m] = edgeDistance[n] + cell;
+                queue.Enqueue(m);
+            }
+        }
+        // Cells whose centre is within the radius of a drop lose (a cell reaches half a cell further).
+        var keep = new bool[count];
+        var newIndex = new int[count];
+        int kept = 0;
+        for (int n = 0; n < count; n++)
+        {
+            keep[n] = !blockedNode[n] && edgeDistance[n] + cell * 0.5f >= s.AgentRadius;
+            newIndex[n] = keep[n] ? kept++ : -1;
+        }
+        var pos = new Vector3[kept];
+        var normals = new Vector3[kept];
+        var column = new int[kept];
+        var cstart = new int[nx * nz + 1];
+        for (int col = 0; col < nx * nz; col++)
+        {
+            cstart[col] = -1;
+            var l = samples[col];
+            for (int n = start[col]; n < start[col + 1]; n++)
+            {
+                if (!keep[n]) continue;
+                int k = newIndex[n];
+                if (cstart[col] < 0) cstart[col] = k;
+                int ix = col % nx, iz = col / nx;
+                pos[k] = new Vector3(origin.X + (ix + 0.5f) * cell, ys[n], origin.Z + (iz + 0.5f) * cell);
+                normals[k] = l[n - start[col]].Normal;
+                column[k] = col;
+            }
+        }
+        // Column starts over the kept nodes (empty columns take the next start).
+        int next = kept;
+        for (int col = nx * nz - 1; col >= 0; col--) { if (cstart[col] < 0) cstart[col] = next; else next = cstart[col]; }
+        cstart[^1] = kept;
+
+        var grid = new NavGrid(cell, origin, nx, nz, cstart, pos, normals, new int[kept * 8], column);
+        Array.Fill(grid.Links, -1);
+        float climb = s.MaxClimb;
+        for (int k = 0; k < kept; k++)
+        {
+            int col = column[k], ix = col % nx, iz = col / nx;
+            for (int d = 0; d < 4; d++) grid.Links[k * 8 + d] = grid.NodeAt(ix + Dx[d], iz + Dz[d], pos[k].Y, climb);
+        }
+        for (int k = 0; k < kept; k++)
+        {
+            int col = column[k], ix = col % nx, iz = col / nx;
+            for (int d = 4; d < 8; d++)
+            {
+                // Diagonals only where both sides are open: no cutting corners past walls.
+                int a = grid.Links[k * 8 + (d - 4)], b = grid.Links[k * 8 + ((d - 3) & 3)];
+                if (a < 0 || b < 0) continue;
+                int m = grid.NodeAt(ix + Dx[d], iz + Dz[d], pos[k].Y, climb);
+                if (m >= 0) grid.Links[k * 8 + d] = m;
+            }
+        }
+        foreach (var link in links)
+        {
+            var a = link.StartPosition; var b = link.EndPosition;
+            int na = grid.Nearest(a, 2f), nb = grid.Nearest(b, 2f);
+            if (na < 0 || nb < 0) { Log.Warning($"off-mesh link '{link.Name}': an end is not near the walkable surface; the link is left out"); continue; }
+            grid.AddOffLink(na, nb, link, grid.NodePos[na], grid.NodePos[nb]);
+            if (link.Bidirectional) grid.AddOffLink(nb, na, link, grid.NodePos[nb], grid.NodePos[na]);
+        }
+        return grid;
+    }
+
+    private void AddOffLink(int from, int to, OffMeshLink link, Vector3 a, Vector3 b)
+    {
+        OffLinks.Add((from, to, link, a, b));
+        if (!_linksFrom.TryGetValue(from, out var list)) _linksFrom[from] = list = new List<int>(1);
+        list.Add(OffLinks.Count - 1);
+    }
+
+    // ================= look-ups =================
+
+    public int NodeAt(int ix, int iz, float y, float climb)
+    {
+        if (ix < 0 || iz < 0 || ix >= Nx || iz >= Nz) return -1;
+        int col = ix + iz * Nx;
+        int best = -1;
+        float bestDy = climb;
+        for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
+        {
+            float dy = MathF.Abs(NodePos[n].Y - y);
+            if (dy <= bestDy) { bestDy = dy; best = n; }
+        }
+        return best;
+    }
+
+    public void Cell(Vector3 p, out int ix, out int iz)
+    {
+        ix = (int)MathF.Floor((p.X - Origin.X) / CellSize);
+        iz = (int)MathF.Floor((p.Z - Origin.Z) / CellSize);
+    }
+
+    /// <summary>The node nearest to <paramref name="p"/> within <paramref name="maxDistance"/> (3D), or −1.</summary>
+    public int Nearest(Vector3 p, float maxDistance)
+    {
+        if (NodeCount == 0 || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
+        Cell(p, out int cx, out int cz);
+        int reach = Math.Min(Math.Max(Nx, Nz), (int)MathF.Ceiling(maxDistance / CellSize) + 1);
+        int best = -1;
+        float bestD = maxDistance * maxDistance;
+        for (int ring = 0; ring <= reach; ring++)
+        {
+            // Once a ring lies wholly beyond the best distance found, stop.
+            float ringDist = (ring - 1) * CellSize;
+            if (best >= 0 && ring > 0 && ringDist * ringDist > bestD) break;
+            for (int iz = cz - ring; iz <= cz + ring; iz++)
+            {
+                if (iz < 0 || iz >= Nz) continue;
+                bool edgeRow = iz == cz - ring || iz == cz + ring;
+                for (int ix = cx - ring; ix <= cx + ring; ix += edgeRow ? 1 : Math.Max(1, 2 * ring))
+                {
+                    if (ix < 0 || ix >= Nx) continue;
+                    int col = ix + iz * Nx;
+                    for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
+                    {
+                        float d = Vector3.DistanceSquared(NodePos[n], p);
+                        if (d <= bestD) { bestD = d; best = n; }
+                    }
+                }
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The surface height under <paramref name="p"/> on the plane of <paramref name="node"/>.</summary>
+    public float HeightAt(int node, Vector3 p)
+    {
+        var n = NodeNormal[node];
+        var c = NodePos[node];
+        if (n.Y < 1e-3f) return c.Y;
+        return c.Y - (n.X * (p.X - c.X) + n.Z * (p.Z - c.Z)) / n.Y;
+    }
+
+    private int StepTowards(int node, int ix, int iz)
+    {
+        var col = NodeColumn[node];
+        int cx = col % Nx, cz = col / Nx;
+        int dx = Math.Sign(ix - cx), dz = Math.Sign(iz - cz);
+        if (dx == 0 && dz == 0) return node;
+        if (Math.Abs(ix - cx) > 1 || Math.Abs(iz - cz) > 1) return -1;
+        for (int d = 0; d < 8; d++) if (Dx[d] == dx && Dz[d] == dz) return Links[node * 8 + d];
+        return -1;
+    }
+
+    /// <summary>
+    /// Walks the straight line from <paramref name="from"/> (on <paramref name="node"/>) towards <paramref name="to"/>
+    /// across linked cells. Returns true when it reaches the target's cell; else <paramref name="stop"/> is the last
+    /// point on the line still on the surface and <paramref name="last"/> its node.
+    /// </summary>
+    public bool Walk(int node, Vector3 from, Vector3 to, out Vector3 stop, out int last)
+    {
+        last = node;
+        stop = from;
+        var delta = new Vector3(to.X - from.X, 0f, to.Z - from.Z);
+        float len = delta.Length();
+        Cell(to, out int tx, out int tz);
+        if (len < 1e-6f)
+        {
+            Cell(from, out int fx, out int fz);
+            return fx == tx && fz == tz;
+        }
+        float step = CellSize * 0.25f;
+        int steps = (int)MathF.Ceiling(len / step);
+        var dir = delta / len;
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = MathF.Min(len, i * step);
+            var p = new Vector3(from.X + dir.X * t, 0f, from.Z + dir.Z * t);
+            Cell(p, out int ix, out int iz);
+            int n = StepTowards(last, ix, iz);
+            if (n < 0)
+            {
+                // Back off to just inside the cell we are on.
+                float back = MathF.Max(0f, (i - 1) * step);
+                stop = new Vector3(from.X + dir.X * back, 0f, from.Z + dir.Z * back);
+                stop.Y = HeightAt(last, stop);
+                return false;
+            }
+            last = n;
+        }
+        stop = new Vector3(to.X, HeightAt(last, to), to.Z);
+        return true;
+    }
+
+    // ================= paths =================
+
+    private static float Octile(Vector3 a, Vector3 b)
+    {
+        float dx = MathF.Abs(a.X - b.X), dz = MathF.Abs(a.Z - b.Z);
+        return MathF.Max(dx, dz) + 0.41421356f * MathF.Min(dx, dz) + MathF.Abs(a.Y - b.Y);
+    }
+
+    /// <summary>
+    /// A* from node to node. Fills the corner list (smoothed, ending at <paramref name="target"/> or at the nearest
+    /// reached node when the target cannot be reached) and the link index at each corner (−1, or the off-mesh
+    /// link crossed from that corner). Returns false when no step could be made towards the target.
+    /// </summary>
+    public bool FindPath(int startNode, Vector3 startPos, int goalNode, Vector3 target, List<Vector3> corners, List<int> cornerLinks)
+    {
+        corners.Clear();
+        cornerLinks.Clear();
+        if (startNode < 0 || goalNode < 0) return false;
+        if (++_stamp == int.MaxValue) { Array.Clear(_seen); Array.Clear(_closed); _stamp = 1; }
+        _heapCount = 0;
+        var goalPos = NodePos[goalNode];
+        _g[startNode] = 0f; _parent[startNode] = -1; _parentLink[startNode] = -1; _seen[startNode] = _stamp;
+        Push(startNode, Octile(NodePos[startNode], goalPos));
+        int bestNode = startNode;
+        float bestH = float.MaxValue;
+        int expansions = 0;
+        bool found = false;
+        while (_heapCount > 0)
+        {
+            int n = Pop();
+            if (_closed[n] == _stamp) continue;
+            _closed[n] = _stamp;
+            if (n == goalNode) { found = true; break; }
+            float h = Octile(NodePos[n], goalPos);
+            if (h < bestH) { bestH = h; bestNode = n; }
+            if (++expansions > MaxExpansions) break;
+            for (int d = 0; d < 8; d++)
+            {
+                int m = Links[n * 8 + d];
+                if (m < 0) continue;
+                Relax(n, m, (d < 4 ? 1f : 1.41421356f) * CellSize + MathF.Abs(NodePos[m].Y - NodePos[n].Y), -1, goalPos);
+            }
+            if (_linksFrom.TryGetValue(n, out var list))
+                foreach (int li in list)
+                {
+                    var l = OffLinks[li];
+                    Relax(n, l.To, Vector3.Distance(l.FromPos, l.ToPos) + MathF.Max(0f, l.Link.CostModifier), li, goalPos);
+                }
+        }
+        int end = found ? goalNode : bestNode;
+        _nodePath.Clear(); _nodeLinks.Clear();
+        for (int n = end; n >= 0; n = _parent[n]) { _nodePath.Add(n); _nodeLinks.Add(_parentLink[n]); }
+        _nodePath.Reverse(); _nodeLinks.Reverse();
+        // _nodeLinks[i] is the link used to arrive at _nodePath[i].
+        var endPos = found ? new Vector3(target.X, HeightAt(goalNode, target), target.Z) : NodePos[end];
+        Smooth(startPos, endPos, corners, cornerLinks);
+        return found || end != startNode;
+    }
+
+    private void Relax(int from, int to, float cost, int link, Vector3 goal)
+    {
+        float g = _g[from] + cost;
+        if (_seen[to] == _stamp && g >= _g[to]) return;
+        if (_closed[to] == _stamp) return;
+        _seen[to] = _stamp;
+        _g[to] = g;
+        _parent[to] = from;
+        _parentLink[to] = link;
+        Push(to, g + Octile(NodePos[to], goal));
+    }
+
+    /// <summary>Straightens the node path: each corner goes as far as the grid line of sight reaches; links stay corners.</summary>
+    private void Smooth(Vector3 startPos, Vector3 endPos, List<Vector3> corners, List<int> cornerLinks)
+    {
+        int count = _nodePath.Count;
+        int anchorIndex = 0;
+        var anchor = startPos;
+        while (anchorIndex < count - 1)
+        {
+            int linkAt = -1;
+            for (int j = anchorIndex + 1; j < count; j++) if (_nodeLinks[j] >= 0) { linkAt = j; break; }
+            if (linkAt == anchorIndex + 1)
+            {
+                // At the link's start: the corner before it carries the link, the next is its far end.
+                var l = OffLinks[_nodeLinks[linkAt]];
+                if (corners.Count > 0 && Vector3.DistanceSquared(corners[^1], l.FromPos) < 1e-6f) cornerLinks[^1] = _nodeLinks[linkAt];
+                else { corners.Add(l.FromPos); cornerLinks.Add(_nodeLinks[linkAt]); }
+                corners.Add(l.ToPos); cornerLinks.Add(-1);
+                anchorIndex = linkAt;
+                anchor = l.ToPos;
+                continue;
+            }
+            int limit = linkAt >= 0 ? linkAt - 1 : count - 1;
+            int furthest = anchorIndex + 1;
+            for (int j = limit; j > anchorIndex + 1; j--)
+            {
+                var target = j == count - 1 ? endPos : NodePos[_nodePath[j]];
+                if (Walk(_nodePath[anchorIndex], anchor, target, out _, out _)) { furthest = j; break; }
+            }
+            var p = furthest == count - 1 ? endPos : NodePos[_nodePath[furthest]];
+            corners.Add(p); cornerLinks.Add(-1);
+            anchor = p;
+            anchorIndex = furthest;
+        }
+        if (corners.Count == 0 || Vector3.DistanceSquared(corners[^1], endPos) > 1e-6f) { corners.Add(endPos); cornerLinks.Add(-1); }
+    }
+
+    private void Push(int node, float key)
+    {
+        if (_heapCount == _heap.Length) return; // the arrays hold two entries per node; more means duplicates only
+        int i = _heapCount++;
+        while (i > 0)
+        {
+            int parent = (i - 1) >> 1;
+            if (_heapKey[parent] <= key) break;
+            _heap[i] = _heap[parent]; _heapKey[i] = _heapKey[parent];
+            i = parent;
+        }
+        _heap[i] = node; _heapKey[i] = key;
+    }
+
+    private int Pop()
+    {
+        int top = _heap[0];
+        int last = --_heapCount;
+        if (last > 0)
+        {
+            int node = _heap[last]; float key = _heapKey[last];
+            int i = 0;
+            while (true)
+            {
+                int c = 2 * i + 1;
+                if (c >= last) break;
+                if (c + 1 < last && _heapKey[c + 1] < _heapKey[c]) c++;
+                if (_heapKey[c] >= key) break;
+                _heap[i] = _heap[c]; _heapKey[i] = _heapKey[c];
+                i = c;
+            }
+            _heap[i] = node; _heapKey[i] = key;
+        }
+        return top;
+    }
+}
