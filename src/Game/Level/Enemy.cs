@@ -1,19 +1,35 @@
+using System.Numerics;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Game;
 
-/// <summary>One zombie: rises at its spawn point, chases and attacks the player, dies from shotgun hits.</summary>
+/// <summary>
+/// One zombie (tagged "Enemy", named "Enemy" + suffix, the model as its first child): rises where its spawn
+/// point places it, chases the player within sight, attacks at arm's length and dies from shotgun hits; out of
+/// sight it stands and sways where it is.
+/// </summary>
 public class Enemy : Behaviour
 {
+    public Transform? thisTransform;
+    public Transform? agentTransform;
+    public Vector3 targetPosition;
     public string arisePose = "arise";
     public string idlePose = "idle";
     public string walkPose = "walk";
     public string attackPose = "attack";
     public string damagePose = "hit";
     public string diePose = "die";
+    public Animation? anim;
     public Enums.EnemyStates currentState;
+    public float waitNextTime;
     public float waitInterval = 5f;
+    public Transform? playerTransform;
+    public Player? player;
+    public VRManager? vrManager;
+    public NavMeshAgent? agent;
+    public SoundController? soundController;
     public float speed = 1f;
+    public Renderer? objectRender;
     public int distanceVisible = 35;
     public bool playerInSight;
     public int inSightDistance = 15;
@@ -23,12 +39,244 @@ public class Enemy : Behaviour
     public int life = 100;
     public int damagePoint = 100;
     public float damageTime;
+    public ScoreManager? scoreManager;
+    public Collider? thisCollider;
+    public Collider? thisAttack;
     public bool isMale;
     public EnemyPoints? enemyPoints;
     public bool isDead;
+    public Quaternion startingAngle = MathX.AngleAxis(-60f, Vector3.UnitY);
+    public Quaternion stepAngle = MathX.AngleAxis(5f, Vector3.UnitY);
 
-    public void BulletDamage() { }
-    public void EnemyDied() { }
-    public void GotoNextPoint() { }
-    public void DetectThings() { }
+    public const int ScoreValue = 10;
+
+    protected override void OnCreate()
+    {
+        thisTransform = Transform;
+        var playerObject = SceneObject.Find("Player");
+        playerTransform = playerObject?.Transform;
+        player = playerObject?.GetComponent<Player>();
+        vrManager = SceneObject.Find("$VRManager")?.GetComponent<VRManager>();
+        agent = GetComponent<NavMeshAgent>();
+        agentTransform = agent?.Transform;
+        if (agent != null)
+        {
+            agent.AutoTraverseOffMeshLink = false;
+            agent.Enabled = false;
+            speed = agent.Speed;
+        }
+
+        objectRender = GetComponentInChildren<Renderer>(true);
+        if (objectRender != null) objectRender.Enabled = false;
+        soundController = playerObject?.GetComponent<SoundController>();
+
+        switch (GameGlobal.gameDifficulty)
+        {
+            case Enums.GameDifficulty.easy: inSightDistance = 15; damagePoint = 100; break;
+            case Enums.GameDifficulty.medium: inSightDistance = 25; damagePoint = 50; break;
+            case Enums.GameDifficulty.hard: inSightDistance = 100; damagePoint = 35; break;
+        }
+        inSightDistance += extraInSightDistance;
+
+        var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
+        anim = model?.SceneObject.GetComponent<Animation>();
+        if (anim != null) anim.Enabled = false;
+        scoreManager = SceneObject.FindFirst<ScoreManager>();
+
+        isMale = model != null && model.Name.StartsWith("Male", StringComparison.Ordinal);
+        var skins = vrManager == null ? null : isMale ? vrManager.maleMaterial : vrManager.femaleMaterial;
+        if (skins != null && skins.Count > 0 && objectRender != null) objectRender.SharedMaterial = skins[Rng.Range(0, skins.Count)];
+
+        thisCollider = Transform.FindDeep("EnemyCollider")?.SceneObject.GetComponent<Collider>();
+        thisAttack = Transform.FindDeep("EnemyAttack")?.SceneObject.GetComponent<Collider>();
+        if (thisCollider != null) thisCollider.Enabled = false;
+        if (thisAttack != null) thisAttack.Enabled = false;
+
+        float bonus = 0f;
+        switch (GameGlobal.gameLevel)
+        {
+            case 1: bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.25f, Enums.GameDifficulty.medium => 0.5f, _ => 1.0f }; break;
+            case 2:
+                inSightDistance += 20; distanceVisible += 20;
+                bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.6f, Enums.GameDifficulty.medium => 0.8f, _ => 1.0f };
+                break;
+            case 3:
+                inSightDistance += 10; distanceVisible += 10;
+                if (GameGlobal.gameController == Enums.GameController.gamepad) damagePoint = 50;
+                bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.9f, Enums.GameDifficulty.medium => 1.1f, _ => 1.4f };
+                break;
+        }
+        speed += bonus;
+    }
+
+    protected override void OnStart()
+    {
+        isDead = false;
+        life = 100;
+        currentState = Enums.EnemyStates.idle;
+        waitNextTime = Time.GameTime + waitInterval;
+    }
+
+    protected override void OnEnable()
+    {
+        anim?.CrossFade(arisePose);
+        currentState = Enums.EnemyStates.idle;
+        isDead = false;
+        life = 100;
+        waitNextTime = Time.GameTime + waitInterval;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (isDead) return;
+        if (GameGlobal.gameState != Enums.GameState.play)
+        {
+            if (agent != null && agent.Enabled) agent.Speed = 0f;
+            return;
+        }
+        if (damageTime > 0f)
+        {
+            if (agent != null) agent.Speed = 0f;
+            damageTime -= Time.FrameTime;
+            return;
+        }
+
+        Vector3 here = Transform.Position;
+        Vector3 playerPosition = player != null ? player.thisPosition : Vector3.Zero;
+        float d2 = Vector3.DistanceSquared(here, playerPosition);
+
+        if (d2 < (float)distanceVisible * distanceVisible)
+        {
+            if (objectRender != null && !objectRender.Enabled)
+            {
+                if (anim != null) anim.Enabled = true;
+                objectRender.Enabled = true;
+                if (thisCollider != null) thisCollider.Enabled = true;
+            }
+        }
+        else
+        {
+            if (objectRender != null && objectRender.Enabled)
+            {
+                if (anim != null) anim.Enabled = false;
+                objectRender.Enabled = false;
+                if (thisCollider != null) thisCollider.Enabled = false;
+            }
+            return;
+        }
+
+        if (d2 < (float)inSightDistance * inSightDistance)
+        {
+            playerInSight = true;
+            if (anim != null) anim.Enabled = true;
+            if (d2 > inSightMinDistance * inSightMinDistance)
+            {
+                if (agent != null)
+                {
+                    agent.Destination = playerTransform?.Position ?? playerPosition;
+                    agent.Speed = speed;
+                }
+                if (anim != null && !anim.IsPlaying(walkPose)) anim.CrossFade(walkPose, 0.2f);
+                CrossOffMeshLink(agent);
+            }
+            else
+            {
+                if (agent != null) agent.Speed = 0f;
+                if (anim != null && !anim.IsPlaying(attackPose))
+                {
+                    anim.CrossFade(attackPose, 0.2f);
+                    if (thisAttack != null) thisAttack.Enabled = true;
+                }
+            }
+            FacePlayer(Transform, playerPosition);
+            if (d2 < (float)soundDistance * soundDistance) soundController?.PlayEnemyAttackSound();
+        }
+        else
+        {
+            // Out of sight the zombie stands and sways where it is: wandering would walk it into walls.
+            currentState = Enums.EnemyStates.idle;
+            waitNextTime = Time.GameTime + waitInterval;
+            if (agent != null) agent.Speed = 0f;
+            if (anim != null && !anim.IsPlaying(arisePose) && !anim.IsPlaying(idlePose)) anim.CrossFade(idlePose);
+        }
+    }
+
+    /// <summary>Carries an agent over a jump or drop by hand, straight to the link's end at its own speed.</summary>
+    internal static void CrossOffMeshLink(NavMeshAgent? agent)
+    {
+        if (agent == null || !agent.Enabled || !agent.IsOnOffMeshLink) return;
+        var t = agent.Transform;
+        Vector3 end = agent.CurrentOffMeshLinkData.EndPosition + Vector3.UnitY * agent.BaseOffset;
+        t.Position = MathX.MoveTowards(t.Position, end, agent.Speed * Time.FrameTime);
+        if (Vector3.DistanceSquared(t.Position, end) < 1e-6f) agent.CompleteOffMeshLink();
+    }
+
+    internal static void FacePlayer(Transform t, Vector3 playerPosition)
+    {
+        Vector3 here = t.Position;
+        var flat = new Vector3(playerPosition.X, here.Y, playerPosition.Z);
+        if (Vector3.DistanceSquared(flat, here) > 1e-8f) t.LookAt(flat);
+    }
+
+    public void BulletDamage()
+    {
+        life -= damagePoint;
+        if (life <= 0 && !isDead)
+        {
+            isDead = true;
+            if (agent != null) agent.Enabled = false;
+            if (anim != null) { anim.Enabled = true; anim.Play(diePose); }
+            if (thisCollider != null) thisCollider.Enabled = false;
+            if (thisAttack != null) thisAttack.Enabled = false;
+            CallLater(nameof(EnemyDied), 2f);
+            scoreManager?.AddScore(ScoreValue, Enums.EnemyType.Zombie);
+            soundController?.PlayZombieDeadSound();
+        }
+        else if (life > 0 && !isDead)
+        {
+            damageTime = 0.1f;
+            if (anim != null)
+            {
+                anim.Enabled = true;
+                if (!anim.IsPlaying(damagePose)) anim.CrossFade(damagePose, 0.2f);
+            }
+        }
+        else
+        {
+            if (thisCollider != null) thisCollider.Enabled = false;
+            if (thisAttack != null) thisAttack.Enabled = false;
+        }
+    }
+
+    public void EnemyDied()
+    {
+        Transform.Position = new Vector3(0f, 0f, -999f);
+        if (objectRender != null) objectRender.Enabled = false;
+        enemyPoints?.CallLater(nameof(EnemyPoints.ReCreateEnemy), 5f);
+        Enabled = false;
+    }
+
+    public void GotoNextPoint()
+    {
+        targetPosition = new Vector3(Rng.Range(-20, 20), Transform.Position.Y, Rng.Range(-20, 20));
+    }
+
+    /// <summary>
+    /// A debugging aid with no caller: the 24 rays (length 10) of a horizontal fan from 60° left of forward in
+    /// 5° steps, as end points in <see cref="debugRayEnds"/>; the platform has no debug line drawing.
+    /// </summary>
+    public void DetectThings() => FillFan(Transform, startingAngle, stepAngle, debugRayEnds);
+
+    public readonly Vector3[] debugRayEnds = new Vector3[24];
+
+    internal static void FillFan(Transform t, Quaternion starting, Quaternion step, Vector3[] ends)
+    {
+        var angle = t.Rotation * starting;
+        Vector3 origin = t.Position;
+        for (int i = 0; i < ends.Length; i++)
+        {
+            ends[i] = origin + Vector3.Transform(Vector3.UnitZ, angle) * 10f;
+            angle = step * angle;
+        }
+    }
 }

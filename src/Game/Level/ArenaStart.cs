@@ -1,0 +1,30 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>
+/// Starts the enemy test arena straight in the combat phase of the house: level 1 from its first checkpoint,
+/// the play state, then the gun, the HUD and the spawn points as the start-game trigger would give them.
+/// It must be the scene's first object so the level is set before the other behaviours read it.
+/// </summary>
+public class ArenaStart : Behaviour
+{
+    public int level = 1;
+    public float startDelay = 0.1f;
+
+    protected override void OnCreate()
+    {
+        GameGlobal.gameLevel = level;
+        GameGlobal.levelCheckPoint = 0;
+        GameGlobal.doorCheckpoint = 0;
+        GameGlobal.gameState = Enums.GameState.play;
+    }
+
+    protected override void OnStart() => CallLater(nameof(Begin), startDelay);
+
+    public void Begin()
+    {
+        var player = SceneObject.Find("Player")?.GetComponent<Player>();
+        player?.StartLevel();
+    }
+}
