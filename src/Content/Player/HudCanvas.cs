@@ -1,0 +1,107 @@
+using System.Numerics;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Content;
+
+/// <summary>
+/// The HUD canvas with every child the HUD looks up. In normal mode it is a screen overlay; in VR mode the same
+/// 1280 × 720 layout is a world-space panel 1.4 m in front of the eyes (1.28 m wide), so both eyes see it.
+/// </summary>
+public static class HudCanvas
+{
+    public const float VrDistance = 1.4f;
+    public const float VrScale = 0.001f;
+    private static readonly Vector2 Layout = new(1280f, 720f);
+
+    public static SceneObject Build(SceneObject camera, bool vr)
+    {
+        SceneObject canvas;
+        if (vr)
+        {
+            canvas = SceneObject.CreateWidget("HUDCanvas", camera);
+            canvas.Layer = 5;
+            canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 10 });
+            canvas.RectTransform!.SizeDelta = Layout;
+            canvas.Transform.LocalPosition = new Vector3(0f, 0f, VrDistance);
+            canvas.Transform.LocalScale = new Vector3(VrScale, VrScale, VrScale);
+        }
+        else canvas = UiKit.ScreenCanvas("HUDCanvas", 10);
+
+        var tl = new Vector2(0f, 1f);
+        UiKit.Label(canvas, "TextScoreTitle", "SCORE", tl, new Vector2(110f, -44f), new Vector2(160f, 40f), 26, UiKit.Ash, TextAlignment.MiddleLeft);
+        UiKit.Label(canvas, "TextScore", " 0", tl, new Vector2(230f, -44f), new Vector2(200f, 40f), 30, UiKit.Bone, TextAlignment.MiddleLeft);
+        UiKit.Label(canvas, "TextMessage", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 60f), 30, UiKit.Bone);
+
+        var healthBack = UiKit.Widget("HealthBackgroundUI", canvas, Vector2.Zero, new Vector2(40f, 36f), new Vector2(220f, 64f));
+        healthBack.RectTransform!.Pivot = Vector2.Zero;
+        healthBack.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.65f), RaycastTarget = false });
+        var cross = UiKit.Widget("HealthUI", healthBack, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f));
+        cross.AddComponent(new Image { Texture = CrossIcon, Color = UiKit.Blood, RaycastTarget = false });
+        UiKit.Label(healthBack, "TextHealth", "100", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(90f, 50f), 34, UiKit.Bone, TextAlignment.MiddleRight);
+        UiKit.Label(healthBack, "TextHealthPercent", "%", new Vector2(0f, 0.5f), new Vector2(186f, 0f), new Vector2(30f, 50f), 24, UiKit.Ash, TextAlignment.MiddleLeft);
+
+        UiKit.Panel(canvas, "BlackScreen", Color.Black);
+        UiKit.Fill("PainUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.8f, 0f, 0f, 0f), RaycastTarget = false });
+        var arrow = UiKit.Widget("DamageArrowUI", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
+        arrow.AddComponent(new Image { Texture = PlayerKit.Arrow(0), Color = new Color(0.8f, 0f, 0f, 0f), RaycastTarget = false });
+        UiKit.Fill("DeadUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.35f, 0f, 0f, 0.85f), RaycastTarget = false });
+
+        var saved = UiKit.Widget("SavedAnim", canvas, new Vector2(1f, 1f), new Vector2(-110f, -44f), new Vector2(160f, 44f));
+        saved.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.6f), RaycastTarget = false });
+        UiKit.Label(saved, "Label", "SAVED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 44f), 24, UiKit.Bone);
+        saved.AddComponent<SavedAnim>();
+
+        var fps = UiKit.Label(canvas, "TextFps", "", new Vector2(1f, 0f), new Vector2(-80f, 24f), new Vector2(140f, 30f), 16, UiKit.Ash, TextAlignment.MiddleRight);
+        fps.SceneObject.AddComponent(new FpsGui { Text = fps });
+
+        canvas.AddComponent<HUD>();
+        return canvas;
+    }
+
+    /// <summary>
+    /// The game-over panel: a world-space panel the HUD places in front of the eyes, with restart and menu
+    /// buttons. Each button's face is a child graphic so the gaze, which presses the parent of what it hits,
+    /// and the mouse, whose click bubbles up, both reach the button.
+    /// </summary>
+    public static SceneObject GameOverPanel(VRManager? vrManager)
+    {
+        var panel = SceneObject.CreateWidget("pnlGameOver");
+        panel.Layer = 5;
+        panel.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 20 });
+        panel.AddComponent<GraphicRaycaster>();
+        panel.RectTransform!.SizeDelta = new Vector2(640f, 400f);
+        panel.Transform.LocalScale = new Vector3(0.0015f, 0.0015f, 0.0015f);
+        panel.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.88f), RaycastTarget = false });
+        UiKit.Label(panel, "txtGameOver", "YOU ARE DEAD", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 90f), 56, UiKit.Blood);
+        PanelButton(panel, "btnRestart", "Restart", new Vector2(-150f, -60f), vrManager, nameof(VRManager.RestartGame));
+        PanelButton(panel, "btnMainMenu", "Menu", new Vector2(150f, -60f), vrManager, nameof(VRManager.MainMenu));
+        return panel;
+    }
+
+    private static void PanelButton(SceneObject panel, string name, string label, Vector2 offset, VRManager? target, string method)
+    {
+        var o = UiKit.Widget(name, panel, new Vector2(0.5f, 0.5f), offset, new Vector2(240f, 90f));
+        var b = o.AddComponent(new Button());
+        var face = UiKit.Fill("Face", o);
+        var img = face.AddComponent(new Image { Color = Color.White, RaycastTarget = true });
+        b.TargetGraphic = img;
+        b.NormalColor = new Color(0.25f, 0.05f, 0.04f, 0.95f);
+        b.HighlightedColor = new Color(0.62f, 0.08f, 0.05f, 1f);
+        b.PressedColor = new Color(0.4f, 0.03f, 0.02f, 1f);
+        img.Tint = b.NormalColor;
+        UiKit.Label(face, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), 34, UiKit.Bone);
+        if (target != null) b.OnClick.AddBinding(target, method);
+    }
+
+    /// <summary>A red cross for the health block.</summary>
+    public static Texture2D CrossIcon => PlayerKit.Picture("health-cross", 64, (u, v) =>
+        (MathF.Abs(u) < 0.25f && MathF.Abs(v) < 0.8f) || (MathF.Abs(v) < 0.25f && MathF.Abs(u) < 0.8f) ? 1f : 0f);
+
+    /// <summary>Clear in the middle, dense at the edges: the pain flash and the dead overlay.</summary>
+    public static Texture2D Vignette => PlayerKit.Picture("hud-vignette", 128, (u, v) =>
+    {
+        float r = MathF.Sqrt(u * u + v * v) / 1.4142f;
+        return 0.15f + 0.85f * MathF.Pow(Math.Clamp(r, 0f, 1f), 1.6f);
+    });
+}

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Content;
+
+/// <summary>
+/// The player rig every level and the lobby use: "Player" (tagged, with the character controller, rigid body,
+/// sound controller and the damage receiver), "MainCameraContainer" with the camera as its first child holding
+/// "Shotgun01", "Flashlight" and "Bats", the gaze reticle, the impact pools, "ExitButton", the HUD canvas,
+/// "pnlGameOver" (levels only), "$JoystickCanvas" and the event system.
+/// </summary>
+public static class PlayerRig
+{
+    public sealed record Parts(SceneObject Player, SceneObject Camera, SceneObject Hud, SceneObject? GameOverPanel, SceneObject Joystick);
+
+    /// <summary>Builds the rig at <paramref name="position"/> (the feet) facing <paramref name="yaw"/> degrees.</summary>
+    /// <param name="inLevel">Levels get the game-over panel; the lobby has none (the HUD only looks it up in levels).</param>
+    public static Parts Build(Vector3 position, float yaw, VRManager? vrManager, bool inLevel)
+    {
+        bool vr = GameGlobal.gameMode == Enums.GameMode.vr;
+
+        var player = new SceneObject("Player") { Tag = "Player" };
+        player.Transform.Position = position + new Vector3(0f, 0.9f, 0f);
+        player.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+        player.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.3f, StepOffset = 0.35f });
+        player.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        player.AddComponent(Sounds());
+        player.AddComponent<Player>();
+
+        // The volume that receives enemy contacts, with a body of its own so each contact is reported once.
+        var receiver = new SceneObject("DamageReceiver", player);
+        receiver.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        receiver.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.5f, Height = 1.9f });
+        receiver.AddComponent<PlayerDamage>();
+
+        var container = new SceneObject("MainCameraContainer", player);
+        container.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
+        container.AddComponent<CameraShake>();
+        container.AddComponent(new TouchLook { rotateSpeed = 5f });
+
+        var camera = new SceneObject("MainCamera", container) { Tag = Camera.MainCameraTag };
+        camera.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 120f, BackgroundColor = new Color(0.01f, 0.01f, 0.015f) });
+        camera.AddComponent(new FocusedBlurEffect { Enabled = false });
+        camera.AddComponent<AudioListener>();
+        camera.AddComponent<MixedVRCameraController>();
+        camera.AddComponent<HeadTracker>();
+
+        ShotgunModel.Build(camera);
+        Flashlight(camera);
+        Bats(camera);
+        Reticle(camera);
+
+        ImpactPool("BloodImpact", 6, new Color(0.45f, 0.02f, 0.02f, 0.95f), 0.35f);
+        ImpactPool("BulletImpact", 8, new Color(0.05f, 0.05f, 0.05f, 0.9f), 0.12f);
+        ExitButton(player);
+
+        var hud = HudCanvas.Build(camera, vr);
+        var panel = inLevel ? HudCanvas.GameOverPanel(vrManager) : null;
+        var joystick = JoystickCanvas.Build();
+
+        var es = new SceneObject("EventSystem");
+        es.AddComponent(new EventSystem { SendNavigationEvents = false });
+        es.AddComponent<PointerInputModule>();
+        hud.AddComponent<VRUIButton>();
+        return new Parts(player, camera, hud, panel, joystick);
+    }
+
+    /// <summary>The player's sound controller with the game's clips.</summary>
+    public static SoundController Sounds() => new()
+    {
+        selectSound = SoundLibrary.Get(SoundNames.SelectClick),
+        gunFireSound = SoundLibrary.Get(SoundNames.ShotgunShot),
+        gunReloadSound = SoundLibrary.Get(SoundNames.ShotgunReload),
+        ambianceSoundInterior = SoundLibrary.Get(SoundNames.AmbienceHouse),
+        ambianceSoundExterior = SoundLibrary.Get(SoundNames.AmbienceExterior),
+        randomSounds = SoundLibrary.RandomNoises,
+        enemyAttackSounds = SoundLibrary.ZombieAttacks,
+        monsterAttackSounds = SoundLibrary.MonsterAttacks,
+        flashLightOpenSound = SoundLibrary.Get(SoundNames.FlashlightOn),
+        flashLightCloseSound = SoundLibrary.Get(SoundNames.FlashlightOff),
+        pickupSound = SoundLibrary.Get(SoundNames.PickupHealth),
+        keyPickupSound = SoundLibrary.Get(SoundNames.PickupKey),
+        heartBeatSound = SoundLibrary.Get(SoundNames.Heartbeat),
+        zombieDeadSound = SoundLibrary.ZombieDeaths,
+        monsterDeadSound = SoundLibrary.MonsterDeaths,
+        cameraShakeSound = SoundLibrary.Get(SoundNames.CameraShakeRumble),
+        lightBrokenSound = SoundLibrary.Get(SoundNames.LightBuzz),
+        deadEffectSounds = SoundLibrary.PlayerDeaths,
+    };
+
+    private static void Flashlight(SceneObject camera)
+    {
+        var o = new SceneObject("Flashlight", camera);
+        o.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0.1f);
+        o.Transform.LocalEulerAngles = new Vector3(2f, -2f, 0f);
+        o.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.94f, 0.82f), Intensity = 7f, Range = 22f, SpotAngle = 42f, SpotSoftness = 0.45f });
+        o.AddComponent<LightBlink>();
+        o.AddComponent<flashLight>();
+    }
+
+    private static void Bats(SceneObject camera)
+    {
+        var bats = new SceneObject("Bats", camera);
+        bats.Transform.LocalPosition = new Vector3(0f, 0.3f, 3f);
+        var black = PlayerKit.Lit(new Color(0.03f, 0.025f, 0.025f), 0.1f);
+        for (int i = 0; i < 5; i++)
+        {
+            var bat = new SceneObject("Bat" + i, bats, active: false);
+            bat.Transform.LocalPosition = new Vector3(-1f + 0.5f * i, 0.2f * (i % 2), 0.4f * (i % 3));
+            PlayerKit.Part("Body", bat, PlayerKit.Box(new Vector3(0.06f, 0.05f, 0.12f)), black, Vector3.Zero);
+            PlayerKit.Part("WingLeft", bat, PlayerKit.Box(new Vector3(0.18f, 0.005f, 0.08f)), black, new Vector3(-0.11f, 0.01f, 0f), new Vector3(0f, 0f, -15f));
+            PlayerKit.Part("WingRight", bat, PlayerKit.Box(new Vector3(0.18f, 0.005f, 0.08f)), black, new Vector3(0.11f, 0.01f, 0f), new Vector3(0f, 0f, 15f));
+        }
+        bats.AddComponent(new BatsRandomEnable { Enabled = false });
+    }
+
+    private static void Reticle(SceneObject camera)
+    {
+        var o = new SceneObject(nameof(ReticlePointer), camera);
+        var m = new Material(Shader.GazeRing) { Color = Color.Red, RenderQueue = 5000 };
+        m.SetFloat("_InnerDiameter", 0f);
+        m.SetFloat("_OuterDiameter", 0.01f);
+        m.SetFloat("_DistanceInMeters", 20f);
+        o.AddComponent(new MeshRenderer { SharedMaterial = m });
+        o.AddComponent<ReticlePointer>();
+    }
+
+    private static void ImpactPool(string tag, int count, Color color, float size)
+    {
+        var pool = new SceneObject(tag + "s");
+        var mat = new Material(Shader.Transparent) { Color = color, MainTexture = PlayerKit.Blob("impact-" + tag) };
+        for (int i = 0; i < count; i++)
+        {
+            var o = new SceneObject(tag + i, pool) { Tag = tag };
+            o.Transform.Position = new Vector3(0f, -999f, 0f);
+            // The quad faces back along the shot, nudged towards the shooter so it does not sink into the wall.
+            PlayerKit.Part("Decal", o, PlayerKit.Quad(size, size), mat, new Vector3(0f, 0f, -0.02f));
+            o.AddComponent(new DeadTime { onlyDeactivate = true, deadTime = 6f });
+        }
+    }
+
+    private static void ExitButton(SceneObject player)
+    {
+        var exit = SceneObject.CreateWidget("ExitButton");
+        exit.Tag = "ExitButton";
+        exit.Layer = 5;
+        exit.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 15 });
+        exit.AddComponent<GraphicRaycaster>();
+        exit.RectTransform!.SizeDelta = new Vector2(300f, 100f);
+        exit.Transform.LocalScale = new Vector3(0.002f, 0.002f, 0.002f);
+        exit.Transform.Position = player.Transform.Position + new Vector3(0f, 0.9f, 2.5f);
+        exit.AddComponent(new Image { Color = new Color(0.3f, 0.03f, 0.02f, 0.9f), RaycastTarget = true });
+        UiKit.Label(exit, "Label", "EXIT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), 48, UiKit.Bone);
+    }
+}

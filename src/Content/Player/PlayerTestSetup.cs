@@ -1,0 +1,23 @@
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Content;
+
+/// <summary>
+/// Makes "PlayerTest" run as a fresh level 1 with the gun handed out, as the end of the scripted walk would.
+/// It sits first in the scene so its creation runs before the player's.
+/// </summary>
+public sealed class PlayerTestSetup : Behaviour
+{
+    protected override void OnCreate()
+    {
+        GameGlobal.gameLevel = 1;
+        GameGlobal.levelCheckPoint = 0;
+        // Normal mode is played with the on-screen controls.
+        if (GameGlobal.gameMode == Enums.GameMode.normal) GameGlobal.gameController = Enums.GameController.manual;
+    }
+
+    protected override void OnStart() => CallLater(nameof(HandOutGun), 0.1f);
+
+    private void HandOutGun() => SceneObject.FindFirst<Player>()?.StartLevel();
+}
