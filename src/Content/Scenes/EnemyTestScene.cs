@@ -22,7 +22,7 @@ public sealed class EnemyTestScene : ISceneBuilder
     /// <summary>Zombie spawn points by suffix.</summary>
     public static readonly (string Suffix, Vector3 At)[] ZombiePoints =
     {
-        ("A", new Vector3(-7f, 0f, 4f)), ("B", new Vector3(7f, 0f, 4f)), ("C", new Vector3(-12f, 0f, 12f)),
+        ("A", new Vector3(-9f, 0f, 8f)), ("B", new Vector3(9f, 0f, 8f)), ("C", new Vector3(-12f, 0f, 12f)),
         ("D", new Vector3(12f, 0f, 12f)), ("E", new Vector3(0f, 0f, 15f)),
     };
 
