@@ -105,11 +105,13 @@ public sealed class EnemyTestScene : ISceneBuilder
         Slab(lower, "LowerFloor", hx + hw, hx + hw + 5f, hz - 3f, hz + 3f, LowerFloor, floorMat);
         Slab(lower, "ShaftBottom", hx - hw, hx + hw, hz - hw, hz + hw, LowerFloor - 0.3f, floorMat);
 
+        var ceiling = LevelMaterials.Lit("arena-ceiling", Color.FromBytes(52, 48, 46));
         var walls = new SceneObject("Walls");
-        PrefabMeshes.Block("WallNorth", walls, new Vector3(2 * Half, 3f, 0.3f), new Vector3(0f, 1.5f, Half), wallMat);
-        PrefabMeshes.Block("WallSouth", walls, new Vector3(2 * Half, 3f, 0.3f), new Vector3(0f, 1.5f, -Half), wallMat);
-        PrefabMeshes.Block("WallEast", walls, new Vector3(0.3f, 3f, 2 * Half), new Vector3(Half, 1.5f, 0f), wallMat);
-        PrefabMeshes.Block("WallWest", walls, new Vector3(0.3f, 3f, 2 * Half), new Vector3(-Half, 1.5f, 0f), wallMat);
+        PrefabMeshes.Block("Ceiling", walls, new Vector3(2 * Half, 0.2f, 2 * Half), new Vector3(0f, 3.7f, 0f), ceiling);
+        PrefabMeshes.Block("WallNorth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, Half), wallMat);
+        PrefabMeshes.Block("WallSouth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, -Half), wallMat);
+        PrefabMeshes.Block("WallEast", walls, new Vector3(0.3f, 3.6f, 2 * Half), new Vector3(Half, 1.8f, 0f), wallMat);
+        PrefabMeshes.Block("WallWest", walls, new Vector3(0.3f, 3.6f, 2 * Half), new Vector3(-Half, 1.8f, 0f), wallMat);
         // Door frames for the chained doors, and crates to break the floor up.
         foreach (float z in new[] { -8f, -1f })
         {

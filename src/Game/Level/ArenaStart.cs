@@ -16,6 +16,8 @@ public class ArenaStart : Behaviour
     /// arena the player never leaves (on easy they would stand until the player came within 15 m).
     /// </summary>
     public Enums.GameDifficulty difficulty = Enums.GameDifficulty.medium;
+    /// <summary>The house runs its lamps per vertex; the arena's big floor slabs need them per pixel to show at all.</summary>
+    public int pixelLights = 4;
 
     protected override void OnCreate()
     {
@@ -34,5 +36,6 @@ public class ArenaStart : Behaviour
         if (player == null) return;
         player.StartLevel();
         player.ShowFlashLight(true);
+        QualitySettings.PixelLightCount = pixelLights;
     }
 }
