@@ -10,9 +10,9 @@ namespace Grimhollow.Content;
 /// pickups have three points, two chained doors with closer triggers stand on the west side, a room blocker
 /// on the east side, an elevator rides between the arena floor and a lower landing, and the exit waits north.
 /// </summary>
-public sealed class EnemyTestScene : ISceneBuilder
+public class EnemyTestScene : ISceneBuilder
 {
-    public string Name => "EnemyTest";
+    public virtual string Name => "EnemyTest";
 
     public const float Half = 20f;
     public static readonly Vector3 PlayerStart = new(0f, 0f, -12f);
@@ -28,7 +28,7 @@ public sealed class EnemyTestScene : ISceneBuilder
 
     public IEnumerable<float> Build()
     {
-        new SceneObject("$ArenaStart").AddComponent<ArenaStart>();
+        Configure(new SceneObject("$ArenaStart").AddComponent<ArenaStart>());
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogDensity = 0.02f;
@@ -75,6 +75,9 @@ public sealed class EnemyTestScene : ISceneBuilder
         ElevatorPrefab.Create(ElevatorAt);
         yield return 1f;
     }
+
+    /// <summary>Variants of the arena change how it starts.</summary>
+    protected virtual void Configure(ArenaStart start) { }
 
     private static void HealthPickup(string name)
     {

@@ -18,6 +18,10 @@ public class ArenaStart : Behaviour
     public Enums.GameDifficulty difficulty = Enums.GameDifficulty.medium;
     /// <summary>The house runs its lamps per vertex; the arena's big floor slabs need them per pixel to show at all.</summary>
     public int pixelLights = 4;
+    /// <summary>Fire only with the on-screen button, so the gaze never shoots and the enemies reach the player.</summary>
+    public bool holdFire;
+    /// <summary>Monsters brought out of the pool as the arena starts.</summary>
+    public int monstersAtStart;
 
     protected override void OnCreate()
     {
@@ -26,6 +30,7 @@ public class ArenaStart : Behaviour
         GameGlobal.levelCheckPoint = 0;
         GameGlobal.doorCheckpoint = 0;
         GameGlobal.gameState = Enums.GameState.play;
+        if (holdFire) GameGlobal.gameController = Enums.GameController.manual;
     }
 
     protected override void OnStart() => CallLater(nameof(Begin), startDelay);
@@ -37,5 +42,7 @@ public class ArenaStart : Behaviour
         player.StartLevel();
         player.ShowFlashLight(true);
         QualitySettings.PixelLightCount = pixelLights;
+        var manager = SceneObject.Find("$VRManager")?.GetComponent<VRManager>();
+        for (int i = 0; i < monstersAtStart; i++) manager?.CreateMonster();
     }
 }
