@@ -30,6 +30,9 @@ public sealed class EnemyArenaTests : IDisposable
     {
         Autopilot.Install(_w.Host.Runtime);
         _w.Host.LoadScene("EnemyTest");
+        // The autopilot keeps its gaze on a zombie that has fallen until the body is taken away 2 s later, which
+        // lets the others through on medium; a deep health pool keeps the run going to the first monster.
+        GameGlobal.health = 100_000;
         var zombies = SceneObject.FindAllWithTag("Enemy").Select(o => o.GetComponent<Enemy>()!).ToArray();
         var monsters = SceneObject.FindAllWithTag("Monster").Select(o => o.GetComponent<Monster>()!).ToArray();
         var monsterPoints = SceneObject.Find("$VRManager")!.GetComponent<VRManager>()!.monsterPoints.Select(t => t.Position).ToArray();
@@ -78,7 +81,7 @@ public sealed class EnemyArenaTests : IDisposable
 
         Assert.True(w.Rose.Count >= 3, $"zombies rose: {string.Join(", ", w.Rose)}");
         Assert.True(w.Chased.Count >= 3, $"zombies chased: {string.Join(", ", w.Chased)}");
-        Assert.Equal(5, w.KillsWhenFirstMonsterCame);
+        Assert.True(w.KillsWhenFirstMonsterCame == 5, $"kills {w.ZombieKills}, health {GameGlobal.health}, state {GameGlobal.gameState}, at {Time.GameTime:0.0} s; " + string.Join(" | ", _w.Lines.Where(l => l.Text.Contains("autopilot")).Select(l => $"{l.At:0.0} {l.Text}")));
         Assert.Equal(1, w.MonsterKills);
         Assert.Equal(GameGlobal.score, 10 * w.ZombieKills + 30);
         Assert.Empty(_w.Errors);
