@@ -50,14 +50,14 @@ public class EnemyTestScene : ISceneBuilder
         _ = player;
         yield return 0.5f;
 
-        for (int i = 0; i < ZombiePoints.Length; i++)
+        for (int i = 0; i < ZombieCount; i++)
         {
-            var (suffix, at) = ZombiePoints[i];
+            var (suffix, at) = ZombiePoint(i);
             EnemyPrefabs.ZombieWithPoint(suffix, ZombieLook.All[i % ZombieLook.All.Length], at);
         }
         manager.monsterPoints.Add(EnemyPrefabs.MonsterPoint("MonsterPoint0", new Vector3(-16f, 0f, 17f)).Transform);
         manager.monsterPoints.Add(EnemyPrefabs.MonsterPoint("MonsterPoint1", new Vector3(16f, 0f, 17f)).Transform);
-        for (int i = 0; i < 3; i++) manager.monster.Add(EnemyPrefabs.Monster("Monster" + i).Transform);
+        for (int i = 0; i < MonsterCount; i++) manager.monster.Add(EnemyPrefabs.Monster("Monster" + i).Transform);
         yield return 0.8f;
 
         foreach (var at in new[] { new Vector3(-5f, 0f, -6f), new Vector3(5f, 0f, -6f), new Vector3(0f, 0f, 0f) })
@@ -74,6 +74,17 @@ public class EnemyTestScene : ISceneBuilder
         DoorPrefabs.GameExit(new Vector3(0f, 0f, Half - 1.5f), new Vector3(3f, 2.5f, 1.5f), 1);
         ElevatorPrefab.Create(ElevatorAt);
         yield return 1f;
+    }
+
+    /// <summary>Zombies with their points: the five listed, then more on a ring round the middle of the arena.</summary>
+    protected virtual int ZombieCount => ZombiePoints.Length;
+    protected virtual int MonsterCount => 3;
+
+    private static (string Suffix, Vector3 At) ZombiePoint(int i)
+    {
+        if (i < ZombiePoints.Length) return ZombiePoints[i];
+        float a = (i - ZombiePoints.Length) * 2.4f;
+        return ("R" + i, new Vector3(MathF.Sin(a) * 15f, 0f, 3f + MathF.Cos(a) * 14f));
     }
 
     /// <summary>Variants of the arena change how it starts.</summary>
