@@ -18,9 +18,9 @@ public sealed class EnemyLineupScene : ISceneBuilder
         QualitySettings.PixelLightCount = 4;
 
         var cam = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(-0.6f, 1.4f, -1.6f);
+        cam.Transform.Position = new Vector3(0f, 1.7f, -3.2f);
         cam.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
-        cam.AddComponent(new Camera { FieldOfView = 32f, NearClipPlane = 0.05f, FarClipPlane = 60f, BackgroundColor = new Color(0.08f, 0.08f, 0.1f) });
+        cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 60f, BackgroundColor = new Color(0.08f, 0.08f, 0.1f) });
         var floor = LevelMaterials.Lit("lineup-floor", Color.FromBytes(80, 74, 66));
         PrefabMeshes.Block("Floor", null, new Vector3(20f, 0.2f, 20f), new Vector3(0f, -0.1f, 4f), floor);
         foreach (var at in new[] { new Vector3(-3f, 3.5f, -1f), new Vector3(3f, 3.5f, 0f), new Vector3(0f, 3f, 6f) })
