@@ -46,14 +46,15 @@ public class EnemyTestScene : ISceneBuilder
         Lights();
         yield return 0.3f;
 
-        var player = PlayerRig.Build(PlayerStart, 0f, manager, inLevel: true);
+        var player = PlayerRig.Build(PlayerAt, PlayerYaw, manager, inLevel: true);
         _ = player;
         yield return 0.5f;
 
         for (int i = 0; i < ZombieCount; i++)
         {
             var (suffix, at) = ZombiePoint(i);
-            EnemyPrefabs.ZombieWithPoint(suffix, ZombieLook.All[i % ZombieLook.All.Length], at);
+            var (zombie, _) = EnemyPrefabs.ZombieWithPoint(suffix, ZombieLook.All[i % ZombieLook.All.Length], at);
+            zombie.GetComponent<Enemy>()!.extraInSightDistance = ExtraSight(i);
         }
         manager.monsterPoints.Add(EnemyPrefabs.MonsterPoint("MonsterPoint0", new Vector3(-16f, 0f, 17f)).Transform);
         manager.monsterPoints.Add(EnemyPrefabs.MonsterPoint("MonsterPoint1", new Vector3(16f, 0f, 17f)).Transform);
@@ -79,6 +80,10 @@ public class EnemyTestScene : ISceneBuilder
     /// <summary>Zombies with their points: the five listed, then more on a ring round the middle of the arena.</summary>
     protected virtual int ZombieCount => ZombiePoints.Length;
     protected virtual int MonsterCount => 3;
+    protected virtual Vector3 PlayerAt => PlayerStart;
+    protected virtual float PlayerYaw => 0f;
+    /// <summary>Added to the sight distance of zombie <paramref name="index"/> (scene data of each zombie).</summary>
+    protected virtual int ExtraSight(int index) => 0;
 
     private static (string Suffix, Vector3 At) ZombiePoint(int i)
     {
@@ -121,7 +126,11 @@ public class EnemyTestScene : ISceneBuilder
 
         var ceiling = LevelMaterials.Lit("arena-ceiling", Color.FromBytes(52, 48, 46));
         var walls = new SceneObject("Walls");
-        PrefabMeshes.Block("Ceiling", walls, new Vector3(2 * Half, 0.2f, 2 * Half), new Vector3(0f, 3.7f, 0f), ceiling);
+        var roof = new SceneObject("Ceiling", walls);
+        roof.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
+        var roofRenderer = roof.AddComponent<MeshRenderer>();
+        roofRenderer.Mesh = PrefabMeshes.Grid(2 * Half, 2 * Half, 1f, facingDown: true);
+        roofRenderer.SharedMaterial = ceiling;
         PrefabMeshes.Block("WallNorth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, Half), wallMat);
         PrefabMeshes.Block("WallSouth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, -Half), wallMat);
         PrefabMeshes.Block("WallEast", walls, new Vector3(0.3f, 3.6f, 2 * Half), new Vector3(Half, 1.8f, 0f), wallMat);
@@ -138,10 +147,16 @@ public class EnemyTestScene : ISceneBuilder
         PrefabMeshes.Block("Crate2", walls, new Vector3(1.2f, 1.2f, 1.2f), new Vector3(5f, 0.6f, 10f), crate);
     }
 
+    // A floor slab: a box collider under a grid of 1 m squares that the lamps can light.
     private static void Slab(SceneObject parent, string name, float x0, float x1, float z0, float z1, float top, Material m)
     {
         if (x1 - x0 < 0.01f || z1 - z0 < 0.01f) return;
-        PrefabMeshes.Block(name, parent, new Vector3(x1 - x0, 0.2f, z1 - z0), new Vector3((x0 + x1) / 2f, top - 0.1f, (z0 + z1) / 2f), m);
+        var slab = new SceneObject(name, parent);
+        slab.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, top, (z0 + z1) / 2f);
+        slab.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, 0.2f, z1 - z0), Center = new Vector3(0f, -0.1f, 0f) });
+        var r = slab.AddComponent<MeshRenderer>();
+        r.Mesh = PrefabMeshes.Grid(x1 - x0, z1 - z0, 1f);
+        r.SharedMaterial = m;
     }
 
     private static void Lights()
@@ -152,15 +167,20 @@ public class EnemyTestScene : ISceneBuilder
         l.Type = LightType.Directional;
         l.Color = new Color(0.55f, 0.6f, 0.8f);
         l.Intensity = 0.6f;
-        foreach (var (at, c) in new[] { (new Vector3(-8f, 4f, 6f), new Color(1f, 0.75f, 0.5f)), (new Vector3(8f, 4f, 6f), new Color(1f, 0.7f, 0.45f)), (new Vector3(0f, 4f, -8f), new Color(0.9f, 0.85f, 0.8f)), (new Vector3(0f, 4f, 14f), new Color(1f, 0.4f, 0.3f)) })
+        foreach (var (at, c) in new[]
+        {
+            (new Vector3(-9f, 3.3f, 8f), new Color(1f, 0.75f, 0.5f)), (new Vector3(9f, 3.3f, 8f), new Color(1f, 0.7f, 0.45f)),
+            (new Vector3(0f, 3.3f, -8f), new Color(0.9f, 0.85f, 0.8f)), (new Vector3(0f, 3.3f, 15f), new Color(1f, 0.4f, 0.3f)),
+            (new Vector3(-13f, 3.3f, -6f), new Color(0.7f, 0.75f, 0.9f)), (new Vector3(13f, 3.3f, -8f), new Color(0.7f, 0.75f, 0.9f)),
+        })
         {
             var o = new SceneObject("Lamp");
             o.Transform.Position = at;
             var p = o.AddComponent<Light>();
             p.Type = LightType.Point;
             p.Color = c;
-            p.Intensity = 1.6f;
-            p.Range = 16f;
+            p.Intensity = 2.2f;
+            p.Range = 13f;
         }
     }
 }

@@ -16,8 +16,6 @@ public class ArenaStart : Behaviour
     /// arena the player never leaves (on easy they would stand until the player came within 15 m).
     /// </summary>
     public Enums.GameDifficulty difficulty = Enums.GameDifficulty.medium;
-    /// <summary>The house runs its lamps per vertex; the arena's big floor slabs need them per pixel to show at all.</summary>
-    public int pixelLights = 4;
     /// <summary>Fire only with the on-screen button, so the gaze never shoots and the enemies reach the player.</summary>
     public bool holdFire;
     /// <summary>Monsters brought out of the pool as the arena starts.</summary>
@@ -41,7 +39,6 @@ public class ArenaStart : Behaviour
         if (player == null) return;
         player.StartLevel();
         player.ShowFlashLight(true);
-        QualitySettings.PixelLightCount = pixelLights;
         var manager = SceneObject.Find("$VRManager")?.GetComponent<VRManager>();
         for (int i = 0; i < monstersAtStart; i++) manager?.CreateMonster();
     }
