@@ -12,7 +12,8 @@ namespace Grimhollow.Content;
 public sealed class EnemyTestMonsterScene : EnemyTestScene
 {
     public override string Name => "EnemyTestMonster";
-    protected override Vector3 PlayerAt => new(0f, 0f, -2f);
+    // A step right of the middle, so the farther monster point is the left one and the monster comes in view.
+    protected override Vector3 PlayerAt => new(1f, 0f, -2f);
     // Turned towards the first zombie's point.
     protected override float PlayerYaw => -30f;
     protected override int ExtraSight(int index) => index < 2 ? -88 : 0;
