@@ -261,10 +261,10 @@ internal sealed class NavGrid
         foreach (var link in links)
         {
             var a = link.StartPosition; var b = link.EndPosition;
-            int na = grid.Nearest(a, 2f), nb = grid.Nearest(b, 2f);
+            int na = grid.Locate(a, 2f, out var pa), nb = grid.Locate(b, 2f, out var pb);
             if (na < 0 || nb < 0) { Log.Warning($"off-mesh link '{link.Name}': an end is not near the walkable surface; the link is left out"); continue; }
-            grid.AddOffLink(na, nb, link, grid.NodePos[na], grid.NodePos[nb]);
-            if (link.Bidirectional) grid.AddOffLink(nb, na, link, grid.NodePos[nb], grid.NodePos[na]);
+            grid.AddOffLink(na, nb, link, pa, pb);
+            if (link.Bidirectional) grid.AddOffLink(nb, na, link, pb, pa);
         }
         return grid;
     }
@@ -328,6 +328,46 @@ internal sealed class NavGrid
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The walkable point nearest to <paramref name="p"/> within <paramref name="maxDistance"/>: on the surface of
+    /// p's own cell when that has a floor near p's height, else on the nearest cell around. Returns its node, or −1.
+    /// </summary>
+    public int Locate(Vector3 p, float maxDistance, out Vector3 onSurface)
+    {
+        onSurface = p;
+        int near = Nearest(p, maxDistance);
+        if (near < 0) return -1;
+        int best = near;
+        var bestPoint = ClampToCell(near, p);
+        float bestD = Vector3.DistanceSquared(bestPoint, p);
+        Cell(p, out int ix, out int iz);
+        if (ix >= 0 && iz >= 0 && ix < Nx && iz < Nz)
+        {
+            int col = ix + iz * Nx;
+            for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
+            {
+                var q = new Vector3(p.X, HeightAt(n, p), p.Z);
+                float d = Vector3.DistanceSquared(q, p);
+                if (d < bestD) { bestD = d; best = n; bestPoint = q; }
+            }
+        }
+        if (bestD > maxDistance * maxDistance) return -1;
+        onSurface = bestPoint;
+        return best;
+    }
+
+    /// <summary>The point of <paramref name="node"/>'s cell (on its surface) nearest to <paramref name="p"/>.</summary>
+    private Vector3 ClampToCell(int node, Vector3 p)
+    {
+        int col = NodeColumn[node];
+        float x0 = Origin.X + (col % Nx) * CellSize, z0 = Origin.Z + (col / Nx) * CellSize;
+        // Kept a hair inside so the point maps back to this cell.
+        float e = CellSize * 1e-3f;
+        var q = new Vector3(Math.Clamp(p.X, x0 + e, x0 + CellSize - e), 0f, Math.Clamp(p.Z, z0 + e, z0 + CellSize - e));
+        q.Y = HeightAt(node, q);
+        return q;
     }
 
     /// <summary>The surface height under <paramref name="p"/> on the plane of <paramref name="node"/>.</summary>

@@ -98,14 +98,10 @@ public sealed class NavigationWorld : RuntimeSystem
     {
         var p = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f);
         a.SeenVersion = a.Transform.Version;
-        int node = _grid.Nearest(p, 3f);
+        int node = _grid.Locate(p, 3f, out var onSurface);
         a.Node = node;
         if (node < 0) { a.Position = p; return false; }
-        _grid.Cell(p, out int ix, out int iz);
-        int col = ix + iz * _grid.Nx;
-        a.Position = ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && _grid.NodeColumn[node] == col
-            ? new Vector3(p.X, _grid.HeightAt(node, p), p.Z)
-            : _grid.NodePos[node];
+        a.Position = onSurface;
         a.StepsSincePlan = int.MaxValue / 2;
         if (a.HasDestination) a.DestinationChanged = true;
         return true;
@@ -119,7 +115,7 @@ public sealed class NavigationWorld : RuntimeSystem
         a.LinkIndex = -1;
         // Go on from where the object now is (code may have moved it), else from the link's end.
         if (a.Transform.Version != a.SeenVersion) Place(a);
-        else { a.Position = end; a.Node = _grid.Nearest(end, 1f); }
+        else a.Node = _grid.Locate(end, 1f, out a.Position);
         a.CornerIndex = Math.Min(a.CornerIndex + 2, a.Corners.Count);
         a.Velocity = Vector3.Zero;
         WriteTransform(a);
@@ -222,7 +218,7 @@ public sealed class NavigationWorld : RuntimeSystem
             if (d2 >= r * r || MathF.Abs(a.Position.Y - b.Position.Y) > 1.5f) continue;
             float dist = MathF.Sqrt(d2);
             var dir = dist > 1e-4f ? d / dist : new Vector3(index < i ? 1f : -1f, 0f, 0f);
-            push += dir * ((r - dist) * 0.25f);
+            push += dir * ((r - dist) * 0.5f);
         }
         return push;
     }
@@ -253,14 +249,8 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private void Plan(NavMeshAgent a)
     {
-        int goal = _grid.Nearest(a.Destination, 50f);
+        int goal = _grid.Locate(a.Destination, 50f, out var goalPos);
         if (goal < 0) { a.ResetPath(); return; }
-        var dest = a.Destination;
-        _grid.Cell(dest, out int gx, out int gz);
-        int col = gx + gz * _grid.Nx;
-        var goalPos = gx >= 0 && gz >= 0 && gx < _grid.Nx && gz < _grid.Nz && _grid.NodeColumn[goal] == col
-            ? new Vector3(dest.X, _grid.HeightAt(goal, dest), dest.Z)
-            : _grid.NodePos[goal];
         // Straight line of sight: no search needed (chasing in open rooms).
         if (_grid.Walk(a.Node, a.Position, goalPos, out _, out int end) && end == goal)
         {
@@ -287,11 +277,8 @@ public sealed class NavigationWorld : RuntimeSystem
     internal bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
     {
         hit = default;
-        int node = _grid.Nearest(from, 2f);
+        int node = _grid.Locate(from, 2f, out var start);
         if (node < 0) { hit = new NavMeshHit { Position = from, Hit = true }; return true; }
-        var start = _grid.NodePos[node];
-        _grid.Cell(from, out int fx, out int fz);
-        if (fx + fz * _grid.Nx == _grid.NodeColumn[node]) start = new Vector3(from.X, _grid.HeightAt(node, from), from.Z);
         bool clear = _grid.Walk(node, start, to, out var stop, out int last);
         hit.Position = stop;
         hit.Normal = _grid.NodeNormal[last];
@@ -303,12 +290,8 @@ public sealed class NavigationWorld : RuntimeSystem
     internal bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance)
     {
         hit = default;
-        int node = _grid.Nearest(position, MathF.Max(0f, maxDistance));
+        int node = _grid.Locate(position, MathF.Max(0f, maxDistance), out var p);
         if (node < 0) return false;
-        var p = _grid.NodePos[node];
-        _grid.Cell(position, out int ix, out int iz);
-        if (ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && ix + iz * _grid.Nx == _grid.NodeColumn[node])
-            p = new Vector3(position.X, _grid.HeightAt(node, position), position.Z);
         hit = new NavMeshHit { Position = p, Normal = _grid.NodeNormal[node], Distance = Vector3.Distance(p, position), Hit = true };
         return true;
     }
@@ -317,9 +300,9 @@ public sealed class NavigationWorld : RuntimeSystem
 
     internal bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
-        int a = _grid.Nearest(from, 3f), b = _grid.Nearest(to, 50f);
+        int a = _grid.Locate(from, 3f, out var start), b = _grid.Locate(to, 50f, out var end);
         if (a < 0 || b < 0) return false;
-        return _grid.FindPath(a, _grid.NodePos[a], b, to, corners, _scratchLinks);
+        return _grid.FindPath(a, start, b, end, corners, _scratchLinks);
     }
 
     // ================= debug view =================
