@@ -27,7 +27,7 @@ public sealed class NavigationWorld : RuntimeSystem
     /// <summary>The steepest walkable slope in degrees (default 45).</summary>
     public float MaxSlope { get => _settings.MaxSlope; set => _settings.MaxSlope = value; }
 
-    /// <summary>Asks the renderer to draw <see cref="DrawDebug"/>'s lines.</summary>
+    /// <summary>Puts this system's lines into the debug view (<see cref="DebugLines.Fill"/>).</summary>
     public bool ShowDebug { get; set; }
 
     public int WalkableCellCount => _grid.NodeCount;
@@ -307,22 +307,37 @@ public sealed class NavigationWorld : RuntimeSystem
 
     // ================= debug view =================
 
-    /// <summary>Adds the walkable cells' links (blue), off-mesh links (magenta) and agents' paths (yellow).</summary>
+    public static readonly Color DebugSurface = new(0.2f, 0.5f, 1f, 0.5f);
+    public static readonly Color DebugBorder = new(0.3f, 0.8f, 1f);
+    public static readonly Color DebugLink = new(1f, 0f, 1f);
+    public static readonly Color DebugPath = new(1f, 0.55f, 0f);
+
+    /// <summary>
+    /// Adds the walkable surface (a lattice joining neighbouring cells, and the border where it ends), the
+    /// off-mesh links and each agent's path ahead of it.
+    /// </summary>
     public void DrawDebug(DebugLines lines)
     {
         var lift = new Vector3(0f, 0.05f, 0f);
-        var cellColor = new Color(0.2f, 0.5f, 1f, 0.6f);
+        float h = _grid.CellSize * 0.5f;
         for (int n = 0; n < _grid.NodeCount; n++)
-            for (int d = 0; d < 2; d++)
+        {
+            var p = _grid.NodePos[n] + lift;
+            for (int d = 0; d < 4; d++)
             {
                 int m = _grid.Links[n * 8 + d];
-                if (m >= 0) lines.Add(_grid.NodePos[n] + lift, _grid.NodePos[m] + lift, cellColor);
+                if (m >= 0) { if (d < 2) lines.Add(p, _grid.NodePos[m] + lift, DebugSurface); continue; }
+                // No neighbour this way: the cell's edge on that side is the border.
+                var side = d switch { 0 => Vector3.UnitX, 1 => Vector3.UnitZ, 2 => -Vector3.UnitX, _ => -Vector3.UnitZ };
+                var along = new Vector3(side.Z, 0f, side.X);
+                lines.Add(p + (side - along) * h, p + (side + along) * h, DebugBorder);
             }
-        foreach (var l in _grid.OffLinks) lines.Add(l.FromPos + lift, l.ToPos + lift, new Color(1f, 0f, 1f));
+        }
+        foreach (var l in _grid.OffLinks) lines.Add(l.FromPos + lift, l.ToPos + lift, DebugLink);
         foreach (var a in _agents)
         {
             var prev = a.Position;
-            for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lines.Add(prev + lift, a.Corners[k] + lift, Color.Yellow); prev = a.Corners[k]; }
+            for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lines.Add(prev + lift, a.Corners[k] + lift, DebugPath); prev = a.Corners[k]; }
         }
     }
 

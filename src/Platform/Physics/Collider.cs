@@ -95,6 +95,12 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
 
+    /// <summary>Adds the shape's outline, in world space, to the debug view.</summary>
+    internal abstract void DrawDebug(DebugLines lines, Color color);
+
+    /// <summary>The shape centre in world space.</summary>
+    internal Vector3 WorldCenter => Transform.TransformPoint(Center);
+
     /// <summary>The offset of the shape centre from the object's origin, scaled, in local axes.</summary>
     protected Vector3 ScaledCenter(Vector3 scale) => Center * scale;
 

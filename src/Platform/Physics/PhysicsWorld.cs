@@ -47,7 +47,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Whether queries that do not say otherwise see trigger colliders (default false).</summary>
     public bool QueriesHitTriggers { get; set; }
 
-    /// <summary>Asks the renderer to draw <see cref="DrawDebug"/>'s lines.</summary>
+    /// <summary>Puts this system's lines into the debug view (<see cref="DebugLines.Fill"/>).</summary>
     public bool ShowDebug { get; set; }
 
     /// <summary>Fixed steps simulated so far.</summary>
@@ -371,13 +371,19 @@ public sealed partial class PhysicsWorld : RuntimeSystem
 
     // ================= debug view =================
 
-    /// <summary>Adds the outline of every running collider (triggers yellow, bodies blue, static green, controllers cyan).</summary>
+    public static readonly Color DebugTrigger = Color.Yellow;
+    public static readonly Color DebugController = new(0f, 1f, 1f);
+    public static readonly Color DebugBody = new(0.3f, 0.5f, 1f);
+    public static readonly Color DebugStatic = Color.Green;
+
+    /// <summary>Adds the outline of every running collider: triggers yellow, controllers cyan, bodies blue, static geometry green.</summary>
     public void DrawDebug(DebugLines lines)
     {
-        foreach (var c in _colliders)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            lines.ShapeColor = c.IsTrigger ? Color.Yellow : c is CharacterController ? new Color(0f, 1f, 1f) : c.Attached != null ? Color.Blue : Color.Green;
-            foreach (var s in c.Shapes) s.DebugDraw(lines);
+            var c = _colliders[i];
+            var color = c.IsTrigger ? DebugTrigger : c is CharacterController ? DebugController : c.Attached != null ? DebugBody : DebugStatic;
+            c.DrawDebug(lines, color);
         }
     }
 
