@@ -12,6 +12,7 @@ internal static class Program
         ("runtime", RuntimeBench.Run),
         ("sounds", SoundsBench.Run),
         ("mixer", MixerBench.Run),
+        ("physics", PhysicsBench.Run),
     };
 
     private static int Main(string[] args)
