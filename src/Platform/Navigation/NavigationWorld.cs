@@ -103,7 +103,7 @@ public sealed class NavigationWorld : RuntimeSystem
         if (node < 0) { a.Position = p; return false; }
         a.Position = onSurface;
         a.StepsSincePlan = int.MaxValue / 2;
-        if (a.HasDestination) a.DestinationChanged = true;
+        if (a.HasDestination && !a.Arrived) a.DestinationChanged = true;
         return true;
     }
 
@@ -144,6 +144,7 @@ public sealed class NavigationWorld : RuntimeSystem
         if (a.Node < 0) { a.Velocity = Vector3.Zero; return; }
         a.StepsSincePlan++;
         if (a.HasDestination && a.DestinationChanged) Plan(a);
+        if (Idle(a) && a.Velocity == Vector3.Zero) { a.RemainingDistance = 0f; return; }
 
         var desired = Vector3.Zero;
         float remaining = 0f;
@@ -186,6 +187,12 @@ public sealed class NavigationWorld : RuntimeSystem
         }
         a.RemainingDistance = remaining;
         a.Velocity = MathX.MoveTowards(a.Velocity, desired, MathF.Max(0.01f, a.Acceleration) * dt);
+        if (a.Velocity.LengthSquared() < 1e-8f)
+        {
+            a.Velocity = Vector3.Zero;
+            if (a.HasPath && !a.IsStopped && !a.DestinationChanged && remaining - a.StoppingDistance <= 0.01f) a.Arrived = true;
+            if (Idle(a)) return;
+        }
         var next = a.Position + a.Velocity * dt + Separation(a, index);
         MoveOnSurface(a, next);
         if (a.UpdateRotation)
@@ -203,7 +210,9 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>A push apart from agents closer than their two radii (half each way).</summary>
+    private static bool Idle(NavMeshAgent a) => !a.HasDestination || a.Arrived;
+
+    /// <summary>A push apart from agents closer than their two radii: half each way, all of it away from an idle one.</summary>
     private Vector3 Separation(NavMeshAgent a, int index)
     {
         var push = Vector3.Zero;
@@ -218,7 +227,7 @@ public sealed class NavigationWorld : RuntimeSystem
             if (d2 >= r * r || MathF.Abs(a.Position.Y - b.Position.Y) > 1.5f) continue;
             float dist = MathF.Sqrt(d2);
             var dir = dist > 1e-4f ? d / dist : new Vector3(index < i ? 1f : -1f, 0f, 0f);
-            push += dir * ((r - dist) * 0.5f);
+            push += dir * ((r - dist) * (Idle(b) ? 1f : 0.5f));
         }
         return push;
     }

@@ -223,4 +223,32 @@ public class NavigationTests
             $"at {agent.Transform.Position}");
         Assert.Empty(f.Errors);
     }
+
+    [Fact]
+    public void After_its_walk_an_agent_leaves_its_object_to_the_character_controller()
+    {
+        SceneObject player = null!;
+        SimpleMover mover = null!;
+        NavMeshAgent agent = null!;
+        using var f = Level(() =>
+        {
+            Wall();
+            CharacterController cc;
+            (player, cc) = PhysicsFixture.Walker(new Vector3(0, 0, -4), "Player");
+            mover = player.AddComponent(new SimpleMover { Controller = cc });
+            agent = player.AddComponent(new NavMeshAgent { Speed = 3f });
+        });
+        // A gaze walk first: the agent takes the player to a point.
+        agent.Destination = new Vector3(3, 0, -4);
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(player.Transform.Position, agent.Destination) < 0.05f && agent.Velocity == Vector3.Zero, 5f));
+        // Then the joystick: the controller walks up against the wall, nearer than the walkable surface reaches.
+        mover.Speed = new Vector3(0, 0, 2);
+        f.Host.Seconds(3f);
+        mover.Speed = Vector3.Zero;
+        f.Host.Seconds(1f);
+        var p = player.Transform.Position;
+        Assert.True(p.Z > -0.25f - 0.4f - 0.05f && p.Z < -0.25f - 0.4f + 1e-3f, $"at {p}: touching the wall, not pulled back");
+        Assert.Equal(3f, p.X, 2);
+        Assert.Empty(f.Errors);
+    }
 }
