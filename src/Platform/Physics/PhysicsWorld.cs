@@ -73,11 +73,20 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         Rebuild(c);
         UpdateTriggerList(c);
         if (c is CharacterController && c.SceneObject.GetComponent<Rigidbody>() is { Body: not null } rb) UpdateMotion(rb);
+        FloorChanged(c);
+    }
+
+    /// <summary>A walkable floor that starts or stops running changes the walkable surface.</summary>
+    private void FloorChanged(Collider c)
+    {
+        if (c.IsTrigger || c is CharacterController || c.Attached != null) return;
+        if (c.GetComponentInParent<NavWalkable>() != null) Runtime?.Navigation.MarkDirty();
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        FloorChanged(c);
         ForgetPairs(c);
         Detach(c);
         if (c.OwnBody != null) { World.Remove(c.OwnBody); c.OwnBody = null; }

@@ -251,4 +251,31 @@ public class NavigationTests
         Assert.Equal(3f, p.X, 2);
         Assert.Empty(f.Errors);
     }
+
+    [Fact]
+    public void A_floor_shown_at_run_time_joins_the_walkable_surface()
+    {
+        NavMeshAgent agent = null!;
+        SceneObject bridge = null!;
+        using var f = new PhysicsFixture(() =>
+        {
+            var floors = new SceneObject("Floors");
+            floors.AddComponent<NavWalkable>();
+            PhysicsFixture.Box("West", new Vector3(-5, -0.5f, 0), new Vector3(8, 1, 8), parent: floors);
+            PhysicsFixture.Box("East", new Vector3(5, -0.5f, 0), new Vector3(8, 1, 8), parent: floors);
+            bridge = PhysicsFixture.Box("Bridge", new Vector3(0, -0.5f, 0), new Vector3(3, 1, 2), parent: floors);
+            bridge.SetActive(false);
+            agent = Agent(new Vector3(-5, 0, 0));
+        });
+        var target = new Vector3(5, 0, 0);
+        agent.Destination = target;
+        f.Host.Seconds(4f);
+        float x = agent.Transform.Position.X;
+        Assert.True(x > -1.8f && x < -1.2f, $"at {agent.Transform.Position}: waits at the gap's edge, the nearest it can get");
+        int bakes = f.Runtime.Navigation.BakeCount;
+        bridge.SetActive(true);
+        agent.Destination = target + new Vector3(0, 0, 0.5f);
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(agent.Transform.Position, agent.Destination) < 0.1f, 6f), $"at {agent.Transform.Position}");
+        Assert.Equal(bakes + 1, f.Runtime.Navigation.BakeCount);
+    }
 }
