@@ -6,7 +6,8 @@ namespace Grimhollow.Bench;
 
 /// <summary>
 /// A level-sized physics world: 500 static boxes, 30 dynamic crates, 40 agents (each with a body capsule)
-/// chasing a moving target, 60 trigger volumes and one character controller walking through them. Prints the
+/// chasing a moving target, 60 trigger volumes, one character controller walking through them, and four doors
+/// swinging all the time (the walkable surface is re-tested under them every step). Prints the
 /// cost of one fixed step (simulation, controller, agents, trigger notices) and of 100 ray casts as fractions of
 /// the 0.02 s step, the bake time, and the bytes allocated per steady-state step (should be 0).
 /// </summary>
@@ -49,6 +50,14 @@ internal static class PhysicsBench
         }
     }
 
+    /// <summary>Swings a door leaf open and shut, so the walkable surface keeps changing under it.</summary>
+    private sealed class Swing : Behaviour
+    {
+        public float Phase;
+        protected override void OnPhysicsStep()
+            => Transform.EulerAngles = new Vector3(0f, 45f + 45f * MathF.Sin(Time.GameTime * 0.8f + Phase), 0f);
+    }
+
     private static SceneObject Box(string name, Vector3 centre, Vector3 size, bool trigger = false)
     {
         var o = new SceneObject(name);
@@ -83,6 +92,15 @@ internal static class PhysicsBench
         {
             float a = i * (2f * MathF.PI / 60f), r = 8f + (i % 4) * 6f;
             Box("Volume" + i, new Vector3(r * MathF.Cos(a), 1f, r * MathF.Sin(a)), new Vector3(2f, 2f, 2f), trigger: true);
+        }
+        // Four doors that never stop swinging, near where the agents run.
+        for (int i = 0; i < 4; i++)
+        {
+            var hinge = new SceneObject("Door" + i);
+            hinge.Transform.Position = new Vector3(i < 2 ? -12f : 12f, 0f, (i & 1) == 0 ? -12f : 12f);
+            Box("Leaf", Vector3.Zero, new Vector3(1.2f, 2.1f, 0.06f)).Transform.SetParent(hinge.Transform, false);
+            hinge.Transform.Find("Leaf")!.LocalPosition = new Vector3(0.6f, 1.05f, 0f);
+            hinge.AddComponent(new Swing { Phase = i });
         }
         var runner = new SceneObject("Target");
         runner.AddComponent<Runner>();
@@ -131,7 +149,7 @@ internal static class PhysicsBench
         const int blocks = 20, stepsPerBlock = 100, rayRounds = 100;
         double stepMs = 0, rayMs = 0, worstStep = 0;
         long stepBytes = 0, rayBytes = 0;
-        int hits = 0;
+        int hits = 0, allocatingSteps = 0;
         for (int block = 0; block < blocks; block++)
         {
             for (int i = 0; i < stepsPerBlock; i++)
@@ -140,7 +158,9 @@ internal static class PhysicsBench
                 long t0 = Stopwatch.GetTimestamp();
                 host.Step();
                 double ms = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
-                stepBytes += GC.GetAllocatedBytesForCurrentThread() - a0;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+                stepBytes += bytes;
+                if (bytes > 0) { allocatingSteps++; if (Environment.GetEnvironmentVariable("PHYSICS_BENCH_TRACE") == "1") Console.WriteLine($"step {block * stepsPerBlock + i}: {bytes} bytes"); }
                 stepMs += ms;
                 worstStep = Math.Max(worstStep, ms);
             }
@@ -168,6 +188,6 @@ internal static class PhysicsBench
                 speed += new Vector3(agent.Velocity.X, 0f, agent.Velocity.Z).Length() / nav.AgentCount;
             }
         Console.WriteLine($"physics: after {steps * Step + 30:0} s of chase {near} of {nav.AgentCount} agents are within 6 m of the target; mean agent speed {speed:0.00} m/s");
-        Console.WriteLine($"physics: allocated per steady-state step {stepBytes / (double)steps:0.#} bytes; per 100 ray casts {rayBytes / (double)(blocks * rayRounds):0.#} bytes");
+        Console.WriteLine($"physics: allocated per steady-state step {stepBytes / (double)steps:0.#} bytes ({allocatingSteps} of {steps} steps allocated anything); per 100 ray casts {rayBytes / (double)(blocks * rayRounds):0.#} bytes");
     }
 }

@@ -51,6 +51,7 @@ public sealed class NavMeshAgent : Component
         HasDestination = false;
         DestinationChanged = false;
         Arrived = false;
+        PathStatus = NavMeshPathStatus.Invalid;
         Corners.Clear();
         CornerLinks.Clear();
         CornerIndex = 0;
@@ -59,6 +60,8 @@ public sealed class NavMeshAgent : Component
     public Vector3 Velocity { get; internal set; }
     public bool HasPath => Corners.Count > 0 && CornerIndex < Corners.Count;
     public bool PathPending => DestinationChanged;
+    /// <summary>Whether the current path reaches the destination or stops at the nearest point it can reach.</summary>
+    public NavMeshPathStatus PathStatus { get; internal set; } = NavMeshPathStatus.Invalid;
     /// <summary>The distance left along the path (0 without one).</summary>
     public float RemainingDistance { get; internal set; }
     public bool IsOnNavMesh => Node >= 0;

@@ -30,11 +30,101 @@ public sealed class NavigationWorld : RuntimeSystem
     /// <summary>Puts this system's lines into the debug view (<see cref="DebugLines.Fill"/>).</summary>
     public bool ShowDebug { get; set; }
 
-    public int WalkableCellCount => _grid.NodeCount;
+    /// <summary>Cells of the walkable surface that no obstacle stands on right now.</summary>
+    public int WalkableCellCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _grid.NodeCount; i++) if (!_grid.Blocked[i]) n++;
+            return n;
+        }
+    }
     public int AgentCount => _agents.Count;
     public int BakeCount { get; private set; }
 
     internal void MarkDirty() { if (_baked) _dirty = true; }
+
+    // Obstacles that came, moved or went since the last step: their cells are tested again at the next step.
+    private readonly List<Collider> _movedObstacles = new();
+    private readonly List<Bounds> _goneObstacles = new();
+
+    internal void ObstacleChanged(Collider c)
+    {
+        if (!_baked || c.NavQueued) return;
+        if (!c.NavReported && !NavGrid.IsObstacle(c)) return;
+        c.NavQueued = true;
+        _movedObstacles.Add(c);
+    }
+
+    internal void ObstacleGone(Collider c)
+    {
+        if (!c.NavReported) return;
+        c.NavReported = false;
+        if (_baked) _goneObstacles.Add(c.NavBounds);
+    }
+
+    private void UpdateObstacles()
+    {
+        if (_movedObstacles.Count == 0 && _goneObstacles.Count == 0) return;
+        var physics = Runtime.Physics;
+        bool any = false;
+        Bounds changed = default;
+        void Note(Bounds b) { changed = any ? changed.Encapsulate(b) : b; any = true; }
+        for (int i = 0; i < _goneObstacles.Count; i++) { _grid.Reblock(physics, _goneObstacles[i]); Note(_goneObstacles[i]); }
+        for (int i = 0; i < _movedObstacles.Count; i++)
+        {
+            var c = _movedObstacles[i];
+            c.NavQueued = false;
+            bool had = c.NavReported;
+            var region = c.NavBounds;
+            if (NavGrid.IsObstacle(c))
+            {
+                var now = c.Bounds;
+                region = had ? region.Encapsulate(now) : now;
+                c.NavBounds = now;
+                c.NavReported = true;
+            }
+            else c.NavReported = false;
+            if (had || c.NavReported) { _grid.Reblock(physics, region); Note(region); }
+        }
+        _goneObstacles.Clear();
+        _movedObstacles.Clear();
+        if (!any) return;
+        // Plan again (each agent at its own pace): walks whose way ahead passes the change, and agents waiting
+        // short of a destination they could not reach, which an opening anywhere may let through.
+        var min = changed.Min - new Vector3(1f, 1f, 1f);
+        var max = changed.Max + new Vector3(1f, 1f, 1f);
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            if (!a.HasDestination) continue;
+            bool complete = a.PathStatus == NavMeshPathStatus.Complete;
+            if (a.Arrived && complete) continue;
+            if (complete && !PathMeets(a, min, max)) continue;
+            a.DestinationChanged = true;
+            a.Arrived = false;
+        }
+    }
+
+    /// <summary>Whether the box round the agent's way ahead (its position and remaining corners) meets the box given.</summary>
+    private static bool PathMeets(NavMeshAgent a, Vector3 min, Vector3 max)
+    {
+        Vector3 lo = a.Position, hi = a.Position;
+        for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lo = Vector3.Min(lo, a.Corners[k]); hi = Vector3.Max(hi, a.Corners[k]); }
+        return lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z;
+    }
+
+    /// <summary>Notes the room each obstacle takes as the bake found it.</summary>
+    private static void NoteObstacles(PhysicsWorld physics)
+    {
+        foreach (var c in physics.RunningColliders)
+        {
+            c.NavQueued = false;
+            c.NavReported = NavGrid.IsObstacle(c);
+            if (c.NavReported) c.NavBounds = c.Bounds;
+        }
+    }
 
     protected internal override void SceneActivated(Scene scene) => Bake();
 
@@ -50,6 +140,9 @@ public sealed class NavigationWorld : RuntimeSystem
                 if (c is OffMeshLink { Running: true } l) _links.Add(l);
         try { _grid = NavGrid.Bake(physics, _settings, _links); }
         catch (Exception e) { Log.Exception(e, "baking the walkable surface"); _grid = NavGrid.Empty; }
+        NoteObstacles(physics);
+        _movedObstacles.Clear();
+        _goneObstacles.Clear();
         _baked = true;
         _dirty = false;
         BakeCount++;
@@ -61,6 +154,9 @@ public sealed class NavigationWorld : RuntimeSystem
         _grid = NavGrid.Empty;
         _baked = false;
         _dirty = false;
+        foreach (var c in _movedObstacles) c.NavQueued = false;
+        _movedObstacles.Clear();
+        _goneObstacles.Clear();
     }
 
     internal void AddAgent(NavMeshAgent a)
@@ -126,6 +222,7 @@ public sealed class NavigationWorld : RuntimeSystem
     protected internal override void SimulatePhysics(float step)
     {
         if (_dirty) Bake();
+        else UpdateObstacles();
         for (int i = 0; i < _agents.Count; i++) UpdateAgent(_agents[i], step, i);
     }
 
@@ -267,18 +364,21 @@ public sealed class NavigationWorld : RuntimeSystem
             a.Corners.Add(goalPos); a.CornerLinks.Add(-1);
             a.CornerIndex = 0;
             a.DestinationChanged = false;
+            a.PathStatus = NavMeshPathStatus.Complete;
             return;
         }
         // Full searches at most every 10 steps per agent; in between, the path's end follows the target.
         if (a.HasPath && a.StepsSincePlan < 10)
         {
-            if (a.CornerLinks[^1] < 0) a.Corners[^1] = goalPos;
+            if (a.CornerLinks[^1] < 0 && a.PathStatus == NavMeshPathStatus.Complete) a.Corners[^1] = goalPos;
             return;
         }
         a.StepsSincePlan = 0;
         a.DestinationChanged = false;
         a.CornerIndex = 0;
-        if (!_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks)) { a.Corners.Clear(); a.CornerLinks.Clear(); }
+        if (_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks, out bool complete))
+            a.PathStatus = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        else { a.Corners.Clear(); a.CornerLinks.Clear(); a.PathStatus = NavMeshPathStatus.Invalid; }
     }
 
     // ================= queries =================
@@ -311,7 +411,7 @@ public sealed class NavigationWorld : RuntimeSystem
     {
         int a = _grid.Locate(from, 3f, out var start), b = _grid.Locate(to, 50f, out var end);
         if (a < 0 || b < 0) return false;
-        return _grid.FindPath(a, start, b, end, corners, _scratchLinks);
+        return _grid.FindPath(a, start, b, end, corners, _scratchLinks, out _);
     }
 
     // ================= debug view =================
@@ -331,10 +431,11 @@ public sealed class NavigationWorld : RuntimeSystem
         float h = _grid.CellSize * 0.5f;
         for (int n = 0; n < _grid.NodeCount; n++)
         {
+            if (_grid.Blocked[n]) continue;
             var p = _grid.NodePos[n] + lift;
             for (int d = 0; d < 4; d++)
             {
-                int m = _grid.Links[n * 8 + d];
+                int m = _grid.Next(n, d);
                 if (m >= 0) { if (d < 2) lines.Add(p, _grid.NodePos[m] + lift, DebugSurface); continue; }
                 // No neighbour this way: the cell's edge on that side is the border.
                 var side = d switch { 0 => Vector3.UnitX, 1 => Vector3.UnitZ, 2 => -Vector3.UnitX, _ => -Vector3.UnitZ };

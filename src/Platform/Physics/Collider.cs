@@ -70,6 +70,12 @@ public abstract class Collider : Component
     internal long RegisteredStep;
     internal int ListIndex = -1;
     internal int TriggerIndex = -1;
+    /// <summary>The room this collider took from the walkable surface when navigation last looked (see NavigationWorld).</summary>
+    internal Bounds NavBounds;
+    internal bool NavReported;
+    internal bool NavQueued;
+    /// <summary>Static solid geometry that navigation treats as an obstacle while it runs.</summary>
+    internal bool NavStatic;
 
     /// <summary>Moves with a body, is a character controller, or was moved by code.</summary>
     internal bool IsMoving => Attached != null || MovedByCode || OnController || this is CharacterController;

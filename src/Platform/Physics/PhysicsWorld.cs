@@ -74,6 +74,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         UpdateTriggerList(c);
         if (c is CharacterController && c.SceneObject.GetComponent<Rigidbody>() is { Body: not null } rb) UpdateMotion(rb);
         FloorChanged(c);
+        Runtime?.Navigation.ObstacleChanged(c);
     }
 
     /// <summary>A walkable floor that starts or stops running changes the walkable surface.</summary>
@@ -87,6 +88,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         if (c.World != this) return;
         FloorChanged(c);
+        Runtime?.Navigation.ObstacleGone(c);
         ForgetPairs(c);
         Detach(c);
         if (c.OwnBody != null) { World.Remove(c.OwnBody); c.OwnBody = null; }
@@ -103,6 +105,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         Rebuild(c);
         UpdateTriggerList(c);
         if (!c.IsTrigger) ForgetPairs(c);
+        Runtime?.Navigation.ObstacleChanged(c);
     }
 
     private void UpdateTriggerList(Collider c)
@@ -278,6 +281,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             Log.Exception(e, $"collider {c.GetType().Name} on '{c.Name}'");
             Detach(c);
         }
+        c.NavStatic = NavGrid.StaticObstacle(c);
     }
 
     private static void PlaceOwnBody(Collider c)
@@ -324,6 +328,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (c is not CharacterController && t.LossyScale != c.BuiltScale) Rebuild(c);
             else PlaceOwnBody(c);
             if (_stepCount > c.RegisteredStep) c.MovedByCode = true;
+            if (c.Attached == null && c is not CharacterController) Runtime?.Navigation.ObstacleChanged(c);
         }
         for (int i = 0; i < _bodies.Count; i++)
         {

@@ -278,4 +278,45 @@ public class NavigationTests
         Assert.True(f.Host.RunUntil(() => Vector3.Distance(agent.Transform.Position, agent.Destination) < 0.1f, 6f), $"at {agent.Transform.Position}");
         Assert.Equal(bakes + 1, f.Runtime.Navigation.BakeCount);
     }
+
+    [Theory]
+    [InlineData("door")]        // a leaf swung open and shut on its hinge by code
+    [InlineData("blocker")]     // a wall hidden and shown again
+    public void Doorways_open_and_close_for_agents_as_their_doors_do(string kind)
+    {
+        NavMeshAgent agent = null!;
+        SceneObject door = null!;
+        using var f = Level(() =>
+        {
+            // A wall across the level with one 1.6 m doorway at x = 0, closed at the start.
+            PhysicsFixture.Box("WallWest", new Vector3(-5.4f, 1.5f, 0), new Vector3(9.2f, 3, 0.3f));
+            PhysicsFixture.Box("WallEast", new Vector3(5.4f, 1.5f, 0), new Vector3(9.2f, 3, 0.3f));
+            door = new SceneObject("Door");
+            door.Transform.Position = new Vector3(-0.8f, 0, 0);
+            PhysicsFixture.Box("Leaf", new Vector3(0, 1.1f, 0), new Vector3(1.6f, 2.2f, 0.08f), parent: door).Transform.LocalPosition = new Vector3(0.8f, 1.1f, 0);
+            agent = Agent(new Vector3(0, 0, -4));
+        });
+        void Open(bool open)
+        {
+            if (kind == "blocker") door.SetActive(!open);
+            else door.Transform.EulerAngles = new Vector3(0, open ? -90f : 0f, 0);
+        }
+        var target = new Vector3(0, 0, 4);
+        Assert.True(NavMesh.Raycast(new Vector3(0, 0, -4), target, out _), "closed at the start");
+        agent.Destination = target;
+        f.Host.Seconds(3f);
+        Assert.True(agent.Transform.Position.Z < -0.3f, $"went through the closed door to {agent.Transform.Position}");
+        Assert.Equal(NavMeshPathStatus.Partial, agent.PathStatus);
+
+        Open(true);
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(Flat(agent.Transform.Position), Flat(target)) < 0.1f, 6f), $"at {agent.Transform.Position}");
+        Assert.Equal(NavMeshPathStatus.Complete, agent.PathStatus);
+        Assert.False(NavMesh.Raycast(target, new Vector3(0, 0, -4), out _));
+
+        Open(false);
+        f.Host.Step();
+        Assert.True(NavMesh.Raycast(target, new Vector3(0, 0, -4), out var hit), "closed again");
+        Assert.InRange(hit.Position.Z, 0.3f, 1f);
+        Assert.Empty(f.Errors);
+    }
 }
