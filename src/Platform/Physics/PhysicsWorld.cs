@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             SubstepCount = 2,
             BroadPhaseFilter = new PairFilter(),
+            // Repeatable contact order: the same scene and inputs play out the same in every launch (headless
+            // tests, recorded runs), for a few per cent more solver time.
+            SolveMode = SolveMode.Deterministic,
         };
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -380,6 +383,8 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _bodies.Clear();
         _now.Clear();
         _before.Clear();
+        _nowList.Clear();
+        _beforeList.Clear();
         World.Dispose();
     }
 
