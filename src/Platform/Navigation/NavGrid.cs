@@ -389,6 +389,10 @@ internal sealed class NavGrid
     public int Nearest(Vector3 p, float maxDistance)
     {
         if (NodeCount == 0 || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
+        // Far outside the grid (an object parked out of the level): nothing to search.
+        float outX = MathF.Max(0f, MathF.Max(Origin.X - p.X, p.X - (Origin.X + Nx * CellSize)));
+        float outZ = MathF.Max(0f, MathF.Max(Origin.Z - p.Z, p.Z - (Origin.Z + Nz * CellSize)));
+        if (outX * outX + outZ * outZ > maxDistance * maxDistance) return -1;
         Cell(p, out int cx, out int cz);
         int reach = Math.Min(Math.Max(Nx, Nz), (int)MathF.Ceiling(maxDistance / CellSize) + 1);
         int best = -1;
