@@ -174,4 +174,46 @@ public class CharacterControllerTests
         Assert.Equal(CollisionFlags.Below, flags);
         Assert.Equal(0f, w.Transform.Position.Y, 1);
     }
+
+    /// <summary>Moves its object along y at a steady speed in each physics step, as the lift car does.</summary>
+    private sealed class Lift : Behaviour
+    {
+        public float Speed;
+        protected override void OnPhysicsStep() => Transform.LocalPosition += new Vector3(0, Speed * Time.FrameTime, 0);
+    }
+
+    [Theory]
+    [InlineData(false)]     // the car's floor on a kinematic body
+    [InlineData(true)]      // static geometry moved by code
+    public void Rides_a_lift_floor_up_and_down_without_sinking_or_falling_behind(bool staticFloor)
+    {
+        SceneObject car = null!;
+        using var f = Walk(new Vector3(0, 0.1f, 0), Vector3.Zero, out var w, out var cc, () =>
+        {
+            car = new SceneObject("Car");
+            if (!staticFloor) car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            var floor = PhysicsFixture.Box("CarFloor", Vector3.Zero, new Vector3(2, 0.1f, 2), parent: car);
+            floor.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+            car.Transform.Position = new Vector3(0, 0f, 0);
+        });
+        f.Host.Seconds(0.5f);
+        var lift = car.AddComponent(new Lift { Speed = 1.1f });
+        float worst = 0f;
+        void Ride(float seconds)
+        {
+            for (double end = f.Runtime.GameTimeExact + seconds; f.Runtime.GameTimeExact < end;)
+            {
+                f.Host.Step();
+                worst = MathF.Max(worst, MathF.Abs(w.Transform.Position.Y - (car.Transform.Position.Y + 0.1f)));
+            }
+        }
+        Ride(3f);
+        Assert.True(car.Transform.Position.Y > 3f);
+        lift.Speed = -1.1f;
+        Ride(3f);
+        lift.Speed = 0f;
+        f.Host.Seconds(0.2f);
+        Assert.True(worst < 0.04f, $"feet strayed {worst:0.000} m from the car floor");
+        Assert.True(cc.IsGrounded);
+    }
 }
