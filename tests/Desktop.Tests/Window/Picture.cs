@@ -46,6 +46,24 @@ internal static class Picture
         return t.Height;
     }
 
+    /// <summary>Mean red, green and blue of a region.</summary>
+    public static (float R, float G, float B) MeanColor(Texture2D t, float x0, float y0, float x1, float y1)
+    {
+        double r = 0, g = 0, b = 0; int n = 0;
+        foreach (var c in Pixels(t, x0, y0, x1, y1)) { r += c.R; g += c.G; b += c.B; n++; }
+        return ((float)(r / n), (float)(g / n), (float)(b / n));
+    }
+
+    /// <summary>Fine detail of a region: the mean brightness step between horizontal neighbours.</summary>
+    public static float Detail(Texture2D t, float x0, float y0, float x1, float y1)
+    {
+        int ax = (int)(x0 * t.Width), bx = (int)(x1 * t.Width), ay = (int)(y0 * t.Height), by = (int)(y1 * t.Height);
+        double sum = 0; int n = 0;
+        for (int y = ay; y < by; y++)
+        for (int x = ax + 1; x < bx; x++) { sum += Math.Abs(Luma(At(t, x, y)) - Luma(At(t, x - 1, y))); n++; }
+        return (float)(sum / n);
+    }
+
     /// <summary>Reddish pixels (the gaze ring) in a region.</summary>
     public static int RedCount(Texture2D t, float x0, float y0, float x1, float y1)
     {

@@ -10,6 +10,7 @@ public sealed class RenderTestWindow : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "gh-window-" + Guid.NewGuid().ToString("N"));
     private WindowSession? _session;
+    private int _captures;
 
     internal WindowSession Session
     {
@@ -39,6 +40,12 @@ public sealed class RenderTestWindow : IDisposable
         Session.Frame(1f / 60f);   // a changed presentation settles (targets made) before the one that counts
         Texture2D? shot = null;
         Session.Frame(1f / 60f, () => shot = Screenshots.Capture());
+        // GRIMHOLLOW_TEST_SHOTS=DIR keeps every capture, to look at what the tests saw.
+        if (Environment.GetEnvironmentVariable("GRIMHOLLOW_TEST_SHOTS") is { Length: > 0 } dir)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllBytes(Path.Combine(dir, $"capture-{++_captures:00}.png"), shot!.EncodeToPng());
+        }
         return shot!;
     }
 

@@ -54,6 +54,36 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
         }
     }
 
+    [WindowTheory]
+    [InlineData("night vision")]
+    [InlineData("focused blur")]
+    public void ImageEffectsOnTheCameraReworkThePicture(string effect)
+    {
+        _w.Stereo = false;
+        var before = _w.Capture();
+        var cam = _w.Find(RenderTestScene.CameraName);
+        ImageEffect fx = effect == "night vision" ? cam.AddComponent<NightVisionEffect>() : cam.AddComponent<FocusedBlurEffect>();
+        var after = _w.Capture();
+        fx.Enabled = false;
+        Assert.Equal(0, Picture.Difference(before, _w.Capture()).Count);
+
+        if (effect == "night vision")
+        {
+            var (r0, g0, _) = Picture.MeanColor(before, 0.1f, 0.1f, 0.9f, 0.9f);
+            var (r1, g1, b1) = Picture.MeanColor(after, 0.1f, 0.1f, 0.9f, 0.9f);
+            Assert.True(r0 > g0, "the room should be warm without the effect");
+            Assert.True(g1 > 1.3f * r1 && g1 > 1.3f * b1, $"not green: ({r1:0}, {g1:0}, {b1:0})");
+        }
+        else
+        {
+            // Sharp inside the focus round the centre, soft towards the edges.
+            float edge0 = Picture.Detail(before, 0f, 0.3f, 0.2f, 0.9f), edge1 = Picture.Detail(after, 0f, 0.3f, 0.2f, 0.9f);
+            float mid0 = Picture.Detail(before, 0.46f, 0.46f, 0.54f, 0.54f), mid1 = Picture.Detail(after, 0.46f, 0.46f, 0.54f, 0.54f);
+            Assert.True(edge1 < 0.7f * edge0, $"edges not blurred: detail {edge0:0.00} → {edge1:0.00}");
+            Assert.True(mid1 > 0.85f * mid0, $"the focus lost detail: {mid0:0.00} → {mid1:0.00}");
+        }
+    }
+
     public static TheoryData<string, string> PropChanges() => new()
     {
         { RenderTestScene.CabinetName, "_Color" },
