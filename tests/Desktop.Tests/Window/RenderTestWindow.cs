@@ -20,7 +20,7 @@ public sealed class RenderTestWindow : IDisposable
             var launch = new GameLaunch(CommandLine.Parse(new[] { "--data-dir", _data, "--scene", "RenderTest", "--mode", "normal", "--seed", "3" }));
             _session = WindowSession.Open(launch, out string error, input: false) ?? throw new InvalidOperationException(error);
             launch.Begin();
-            for (int i = 0; i < 60; i++) _session.Frame(1f / 60f);
+            Run(60);
             Time.Scale = 0f;
             return _session;
         }
@@ -33,6 +33,12 @@ public sealed class RenderTestWindow : IDisposable
     }
 
     public SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" in the room");
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
+    public void Run(int frames)
+    {
+        for (int i = 0; i < frames; i++) Session.Frame(1f / 60f);
+    }
 
     /// <summary>Draws a frame and returns what the window shows.</summary>
     public Texture2D Capture()

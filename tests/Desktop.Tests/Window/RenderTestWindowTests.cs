@@ -55,6 +55,28 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
     }
 
     [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SteadyFramesAllocateNothingOnTheMainThread(bool stereo)
+    {
+        _w.Stereo = stereo;
+        Time.Scale = 1f;   // fire, smoke and flicker running, as in play
+        try
+        {
+            _w.Run(30);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            _w.Run(60);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(bytes < 1024, $"{bytes} bytes allocated over 60 frames");
+        }
+        finally
+        {
+            Time.Scale = 0f;
+            _w.Stereo = false;
+        }
+    }
+
+    [WindowTheory]
     [InlineData("night vision")]
     [InlineData("focused blur")]
     public void ImageEffectsOnTheCameraReworkThePicture(string effect)
