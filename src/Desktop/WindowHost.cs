@@ -30,8 +30,10 @@ public static class WindowHost
         var o = launch.Options;
         var runtime = session.Runtime;
         var shots = new Queue<(float Time, string Path)>(o.Screenshots);
-        var bench = o.Benchmark ? new Benchmark(o.Seconds) : null;
+        var bench = o.Benchmark ? new Benchmark() : null;
+        using var bare = o.Benchmark ? new BareLoop(runtime, session.Scene) : null;
         if (bench != null) session.SceneChanged += bench.SceneChanged;
+        Action? drawBare = bare == null ? null : () => bare.Draw(session.AppHost.ScreenWidth, session.AppHost.ScreenHeight);
         var clock = Stopwatch.StartNew();
         double last = clock.Elapsed.TotalSeconds;
         int fps = -2;
@@ -55,17 +57,13 @@ public static class WindowHost
             int want = bench != null ? 0 : runtime.TargetFrameRate > 0 ? runtime.TargetFrameRate : 60;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            bench?.BeforeDraw(runtime);
-            session.Frame(delta, BeforePresent);
-            bench?.FrameDone(clock.Elapsed.TotalSeconds - frameStart, session.Presenter.LastWasStereo);
+            bench?.BeforeFrame(runtime);
+            session.Frame(delta, BeforePresent, bench?.Current == Benchmark.Phase.Bare ? drawBare : null);
+            bench?.FrameDone((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, session.LastDrawMilliseconds);
         }
         foreach (var (t, path) in shots) Log.Warning($"screenshot at {t:0.##} s not taken: the run ended at {Time.GameTime:0.##} s ({path})");
 
-        if (bench != null)
-        {
-            var bare = BareLoop.Measure(runtime, session.Scene, session.AppHost.ScreenWidth, session.AppHost.ScreenHeight, Math.Max(120, bench.Normal.Count));
-            bench.Print(bare);
-        }
+        bench?.Print();
         Log.Info($"window closed at {Time.GameTime:0.00} s of game time in scene \"{Scenes.ActiveName}\"");
         return 0;
     }

@@ -71,11 +71,15 @@ internal sealed class WindowSession : IDisposable
     public const string NoWindowHint =
         "Run with --headless for a run without a window, or give it a display, e.g. a virtual one from Xvfb: xvfb-run -a grimhollow ...";
 
+    /// <summary>Milliseconds the last frame spent drawing and presenting.</summary>
+    public double LastDrawMilliseconds { get; private set; }
+
     /// <summary>
-    /// One frame: the runtime advances by <paramref name="realDelta"/> seconds, the picture is drawn, then
-    /// <paramref name="beforePresent"/> may read it back (screenshots) before it goes to the window.
+    /// One frame: the runtime advances by <paramref name="realDelta"/> seconds, the picture is drawn (by
+    /// <paramref name="drawInstead"/> if given: the benchmark's bare loop), then <paramref name="beforePresent"/>
+    /// may read it back (screenshots) before it goes to the window.
     /// </summary>
-    public void Frame(float realDelta, Action? beforePresent = null)
+    public void Frame(float realDelta, Action? beforePresent = null, Action? drawInstead = null)
     {
         AppHost.Refresh();
         Runtime.Update(realDelta);
@@ -85,9 +89,12 @@ internal sealed class WindowSession : IDisposable
             Scene.Preload(Runtime.Render);
             SceneChanged?.Invoke();
         }
-        Presenter.Draw(Runtime, AppHost.ScreenWidth, AppHost.ScreenHeight);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (drawInstead != null) drawInstead();
+        else Presenter.Draw(Runtime, AppHost.ScreenWidth, AppHost.ScreenHeight);
         beforePresent?.Invoke();
         Raylib.EndDrawing();
+        LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Runtime.EndFrame();
     }
 
