@@ -23,6 +23,7 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     private readonly bool _ownFont;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly List<string> _lines = new();
+    private readonly Dictionary<(string, float, float), string[]> _wrapped = new();
     private readonly StringBuilder _sb = new();
     private Runtime? _runtime;
     private Func<GpuCache>? _cache;
@@ -163,15 +164,15 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         if (string.IsNullOrEmpty(text)) return;
         float size = Math.Max(1, fontSize);
         float spacing = size / 20f;
-        Wrap(text, size, spacing, r.Width);
+        var lines = Wrap(text, size, spacing, r.Width);
         float lineH = size * 1.15f;
-        float total = lineH * _lines.Count;
+        float total = lineH * lines.Length;
         int row = (int)align / 3, col = (int)align % 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) * 0.5f, _ => r.Y + r.Height - total };
         var c = SceneRenderer.ToRl(color);
-        for (int i = 0; i < _lines.Count; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
-            var bytes = Utf8(_lines[i]);
+            var bytes = Utf8(lines[i]);
             fixed (byte* p = bytes)
             {
                 var w = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
@@ -181,10 +182,22 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         }
     }
 
-    private void Wrap(string text, float size, float spacing, float width)
+    /// <summary>The lines <paramref name="text"/> wraps into, worked out once per text, size and width (labels redraw every frame).</summary>
+    private string[] Wrap(string text, float size, float spacing, float width)
     {
+        var key = (text, size, MathF.Round(width));
+        if (_wrapped.TryGetValue(key, out var cached)) return cached;
+        if (_wrapped.Count > 2048) _wrapped.Clear();
         _lines.Clear();
-        if (text.IndexOf('\n') < 0 && Measure(text, size, spacing) <= width + 0.5f) { _lines.Add(text); return; }
+        if (text.IndexOf('\n') < 0 && Measure(text, size, spacing) <= width + 0.5f) _lines.Add(text);
+        else WrapInto(text, size, spacing, width);
+        var lines = _lines.ToArray();
+        _wrapped[key] = lines;
+        return lines;
+    }
+
+    private void WrapInto(string text, float size, float spacing, float width)
+    {
         foreach (var para in text.Split('\n'))
         {
             _sb.Clear();
