@@ -175,7 +175,8 @@ internal static class MenuKit
         if (label.Length > 0)
         {
             var l = UiKit.Fill("Label", o);
-            l.RectTransform!.SizeDelta = new Vector2(-48f, 0f);
+            // Left-aligned labels keep clear of the accent edge; centred ones may use nearly the whole bar.
+            l.RectTransform!.SizeDelta = new Vector2(align == TextAlignment.MiddleLeft ? -48f : -16f, 0f);
             l.AddComponent(new Text { Value = label, FontSize = fontSize, Color = Bone, Alignment = align });
         }
         if (target != null && method != null) b.OnClick.AddBinding(target, method, argument);
@@ -203,8 +204,11 @@ internal static class MenuKit
         return (root, panel);
     }
 
+    /// <summary>The keyboard hints every menu scene shows in its bottom right corner.</summary>
+    public const string KeyHintText = "\u2191 \u2193  choose     Enter  select     Esc  back";
+
     /// <summary>The key hints in the bottom right corner.</summary>
-    public static void KeyHints(SceneObject canvas, string text)
+    public static void KeyHints(SceneObject canvas, string text = KeyHintText)
         => UiKit.Label(canvas, "txtKeys", text, new Vector2(1f, 0f), new Vector2(-Margin - 260f, 40f), new Vector2(520, 28), SmallSize, Ash, TextAlignment.MiddleRight);
 
     /// <summary>The scene manager object: the scene's behaviour with its sound controller beside it.</summary>

@@ -27,6 +27,11 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     private Runtime? _runtime;
     private Func<GpuCache>? _cache;
 
+    // Printable ASCII, Latin-1 and the typographic marks the game's texts use (dashes, quotes, ellipsis, arrows):
+    // raylib loads only ASCII unless told, and an em dash would come out as "?".
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 }).ToArray();
+
     public WidgetDrawer()
     {
         string[] candidates =
@@ -41,7 +46,7 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         foreach (var path in candidates)
         {
             if (!File.Exists(path)) continue;
-            _font = Raylib.LoadFontEx(path, 64, null, 0);
+            _font = Raylib.LoadFontEx(path, 64, Codepoints, Codepoints.Length);
             if (_font.Texture.Id != 0)
             {
                 Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
