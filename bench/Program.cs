@@ -12,6 +12,7 @@ internal static class Program
         ("runtime", RuntimeBench.Run),
         ("sounds", SoundsBench.Run),
         ("mixer", MixerBench.Run),
+        ("content", ContentBench.Run),
     };
 
     private static int Main(string[] args)

@@ -50,12 +50,12 @@ internal static class SurfaceTextures
     private const int Open = 1024;
 
     /// <summary>Wood grain along u for a board (lv across it, 0..1): 0 early wood .. 1 dark late-wood line.</summary>
-    internal static float Grain(float u, float lv, int id, int periodU, float rings, uint seed)
+    internal static float Grain(float u, float lv, int id, int periodU, float rings, uint seed, float wander = 0.2f)
     {
         float by = id * 7.3f;
         // Growth rings run along the board and wander gently; long fibres streak between them.
         float warp = N.Fbm(u, (by + lv * 0.8f) / Open, periodU, Open, 2, seed);
-        float r = (lv + warp * 0.2f + 0.012f * MathF.Sin(u * MathF.Tau * periodU * 3 + id)) * rings;
+        float r = (lv + warp * wander + 0.012f * MathF.Sin(u * MathF.Tau * periodU * 3 + id)) * rings;
         float ring = Frac(r);
         float line = Smooth(0.55f, 0.88f, ring) * (1f - Smooth(0.9f, 1f, ring));
         float fibre = N.Fbm(u, (by + lv * 140f) / Open, periodU * 4, Open, 2, seed ^ 0x55u);
@@ -105,21 +105,28 @@ internal static class SurfaceTextures
         };
     }
 
-    // Furniture wood: continuous dark grain along u (1 m), varnish worn with fine scratches.
+    // Furniture wood: quarter-sawn veneer strips along u (1 m), fine straight grain with the odd flame, the varnish
+    // worn with fine scratches and rubbed paler along the strips' edges.
     private static Func<float, float, Texel> WoodDark(uint seed)
     {
-        var a = Hex(0x3C2416); var b = Hex(0x1A0F09);
+        const int strips = 5;
+        var a = Hex(0x4A2C1A); var b = Hex(0x1C100A);
         return (u, v) =>
         {
-            int board = (int)(v * 4);
-            float lv = v * 4 - board;
-            float g = Grain(u, lv, board, 2, 4f, seed);
-            var c = Mix(a, b, g);
+            int strip = (int)(v * strips);
+            float lv = v * strips - strip;
+            float tone = N.Hash01(strip, 5, seed);
+            float g = Grain(u, lv, strip, 1, 9f + 4f * tone, seed, 0.035f);
+            // Long fibres and pores streak along the grain between the rings.
+            float fibre = N.Fbm(u, (strip * 13.1f + lv * 90f) / Open, 8, Open, 3, seed ^ 0x47u);
+            var c = Mix(a * (0.9f + 0.2f * tone), b, Saturate(g * 0.8f + (fibre - 0.5f) * 0.5f));
             float blotch = N.Fbm(u, v, 4, 4, seed ^ 0x31u);
-            c *= 0.85f + 0.2f * blotch;
+            c *= 0.82f + 0.24f * blotch;
+            float seam = 1f - Smooth(0f, 0.012f, MathF.Min(lv, 1 - lv));
+            c = Mix(c, b * 0.6f, seam * 0.6f);
             float scratch = Scratches(u, v, 10, 0.06f, 0.0012f, seed ^ 0x13u);
-            c = Mix(c, Hex(0x5A4434), scratch * 0.45f);
-            return new Texel(Desaturate(c, 0.15f), 0.5f - g * 0.1f);
+            c = Mix(c, Hex(0x6A5040), scratch * 0.4f);
+            return new Texel(Desaturate(c, 0.12f), 0.5f - g * 0.08f - seam * 0.1f);
         };
     }
 
