@@ -141,8 +141,8 @@ internal static class MenuKit
         var size = new Vector2(760, compact ? 80 : 120);
         var offset = new Vector2(Margin + size.X / 2f, compact ? -88f : -120f);
         float shadow = compact ? 3f : 4f;
-        UiKit.Label(canvas, "txtTitleShadow", "GRIMHOLLOW", at, offset + new Vector2(shadow, -shadow), size, fontSize, Blood.WithAlpha(0.75f), TextAlignment.MiddleLeft);
-        UiKit.Label(canvas, "txtTitle", "GRIMHOLLOW", at, offset, size, fontSize, Bone, TextAlignment.MiddleLeft);
+        UiKit.Label(canvas, "txtTitleShadow", "GRIMHOLLOW", at, offset + new Vector2(shadow, -shadow), size, fontSize, Blood.WithAlpha(0.75f), TextAlignment.MiddleLeft).Font = Text.DisplayFont;
+        UiKit.Label(canvas, "txtTitle", "GRIMHOLLOW", at, offset, size, fontSize, Bone, TextAlignment.MiddleLeft).Font = Text.DisplayFont;
         if (tagline != null)
             UiKit.Label(canvas, "txtTagline", tagline, at, new Vector2(Margin + 380f + 4f, -186f), new Vector2(760, 32), BodySize, Ash, TextAlignment.MiddleLeft);
     }
@@ -151,6 +151,7 @@ internal static class MenuKit
     public static Text Heading(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, float width = 640f)
     {
         var t = UiKit.Label(parent, name, text, anchor, offset, new Vector2(width, 56), HeadingSize, Bone, TextAlignment.MiddleLeft);
+        t.Font = Text.DisplayFont;
         Rule(parent, name + "Rule", anchor, offset + new Vector2(-width / 2f + 60f, -36f), new Vector2(120f, 2f));
         return t;
     }

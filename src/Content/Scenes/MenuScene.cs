@@ -108,7 +108,7 @@ public sealed class MenuScene : ISceneBuilder
     {
         var (root, box) = MenuKit.Modal(canvas, "MessageRate", new Vector2(640f, 340f));
         var title = UiKit.Label(box, "txtRateTitle", "", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(560f, 56f), MenuKit.HeadingSize, MenuKit.Bone, TextAlignment.MiddleCenter);
-        _ = title;
+        title.Font = Text.DisplayFont;
         MenuKit.Rule(box, "RateRule", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(120f, 2f));
         UiKit.Label(box, "txtRateBody", "Made it out alive? If the house got under your skin,\na rating helps others find their way to its door.",
             new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(580f, 80f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleCenter);

@@ -21,6 +21,10 @@ internal sealed unsafe class WidgetDrawer : IDisposable
 
     private Font _font;
     private readonly bool _ownFont;
+    // Titles: a serif face loaded large so 100-px headings stay crisp; the body font when none is found.
+    private readonly Font _display;
+    private readonly bool _ownDisplay;
+    private Font _current;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly List<string> _lines = new();
     private readonly StringBuilder _sb = new();
@@ -43,22 +47,38 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             "C:\\Windows\\Fonts\\segoeui.ttf",
             "/System/Library/Fonts/Supplemental/Arial.ttf",
         };
-        foreach (var path in candidates)
-        {
-            if (!File.Exists(path)) continue;
-            _font = Raylib.LoadFontEx(path, 64, Codepoints, Codepoints.Length);
-            if (_font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                _ownFont = true;
-                break;
-            }
-        }
+        _ownFont = TryLoad(candidates, 64, out _font);
         if (!_ownFont)
         {
             _font = Raylib.GetFontDefault();
             Log.Warning("no TrueType font found; interface text uses raylib's built-in bitmap font");
         }
+        string[] display =
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSerifCondensed-Bold.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSerifCondensed-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSerif-Bold.ttf",
+            "C:\\Windows\\Fonts\\georgiab.ttf",
+            "/System/Library/Fonts/Supplemental/Georgia Bold.ttf",
+        };
+        _ownDisplay = TryLoad(display, 128, out _display);
+        if (!_ownDisplay) _display = _font;
+        _current = _font;
+    }
+
+    private static bool TryLoad(string[] candidates, int size, out Font font)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            if (font.Texture.Id == 0) continue;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return true;
+        }
+        font = default;
+        return false;
     }
 
     public void Attach(Runtime runtime, Func<GpuCache> cache)
@@ -131,7 +151,11 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         switch (g)
         {
             case Image img: DrawImage(img, r, color); break;
-            case Text txt: DrawText(txt.Value, txt.FontSize, txt.Alignment, r, color); break;
+            case Text txt:
+                _current = txt.Font == Text.DisplayFont ? _display : _font;
+                DrawText(txt.Value, txt.FontSize, txt.Alignment, r, color);
+                _current = _font;
+                break;
         }
         Rlgl.PopMatrix();
     }
@@ -179,9 +203,9 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             var bytes = Utf8(_lines[i]);
             fixed (byte* p = bytes)
             {
-                var w = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
+                var w = Raylib.MeasureTextEx(_current, (sbyte*)p, size, spacing).X;
                 float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.X + r.Width - w };
-                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - size) * 0.5f)), size, spacing, c);
+                Raylib.DrawTextEx(_current, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - size) * 0.5f)), size, spacing, c);
             }
         }
     }
@@ -212,7 +236,7 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     private float Measure(string s, float size, float spacing)
     {
         var bytes = Utf8(s);
-        fixed (byte* p = bytes) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(_current, (sbyte*)p, size, spacing).X;
     }
 
     private byte[] Utf8(string s)
@@ -307,5 +331,6 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     public void Dispose()
     {
         if (_ownFont) Raylib.UnloadFont(_font);
+        if (_ownDisplay) Raylib.UnloadFont(_display);
     }
 }
