@@ -36,6 +36,7 @@ internal static class MenuArt
     private static readonly Lazy<Texture2D> _barFade = new(() => HorizontalFade(256, 1f, 0.05f, "menu-bar"));
     private static readonly Lazy<Texture2D> _glow = new(() => WindowGlow());
     private static readonly Lazy<Texture2D> _halo = new(() => Halo());
+    private static readonly Lazy<Texture2D> _pool = new(() => Pool());
     private static readonly Lazy<Texture2D> _phone = new(() => Phone());
     private static readonly Lazy<Texture2D> _viewer = new(() => Viewer());
 
@@ -50,6 +51,8 @@ internal static class MenuArt
     public static Texture2D BarTexture => _barFade.Value;
     public static Texture2D GlowTexture => _glow.Value;
     public static Texture2D HaloTexture => _halo.Value;
+    /// <summary>A disc, full in its middle half and soft to its rim: shade or light with a broad even centre.</summary>
+    public static Texture2D PoolTexture => _pool.Value;
     public static Texture2D PhoneTexture => _phone.Value;
     public static Texture2D ViewerTexture => _viewer.Value;
 
@@ -106,6 +109,19 @@ internal static class MenuArt
             px[y * n + x] = new Color(1f, 1f, 1f, a).ToColor32();
         }
         return Make(n, n, px, "menu-halo", WrapMode.Clamp);
+    }
+
+    private static Texture2D Pool()
+    {
+        const int n = 128;
+        var px = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+            px[y * n + x] = new Color(1f, 1f, 1f, 1f - Smooth((MathF.Sqrt(dx * dx + dy * dy) - 0.5f) / 0.5f)).ToColor32();
+        }
+        return Make(n, n, px, "menu-pool", WrapMode.Clamp);
     }
 
     /// <summary>A band of torn cloud, periodic across its width so it can drift without a seam.</summary>

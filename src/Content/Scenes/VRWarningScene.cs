@@ -53,8 +53,13 @@ public sealed class VRWarningScene : ISceneBuilder
         UiKit.Label(panel, "txtVrDesktop", DesktopVrNote, TopLeft, new Vector2(MenuKit.Margin + 320f, -556f), new Vector2(640f, 66f),
             MenuKit.SmallSize, MenuKit.Ash, TextAlignment.MiddleLeft);
 
-        // The picture: the phone above the viewer's slot, drawn behind the viewer so it sinks into it.
-        var frame = MenuKit.Panel(panel, "pnlViewer", TopLeft, new Vector2(MenuKit.Margin + 640f + 210f, -380f), new Vector2(420f, 340f));
+        // The picture: the phone above the viewer's slot, drawn behind the viewer so it sinks into it, in a faint
+        // pool of light set off from the house behind.
+        var frame = UiKit.Widget("pnlViewer", panel, TopLeft, new Vector2(MenuKit.Margin + 640f + 210f, -380f), new Vector2(420f, 340f));
+        MenuKit.Picture(UiKit.Widget("ViewerShade", frame, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 500f)), MenuArt.PoolTexture,
+            new Color(0.01f, 0.01f, 0.012f, 0.9f));
+        MenuKit.Picture(UiKit.Widget("ViewerLight", frame, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(620f, 460f)), MenuArt.HaloTexture,
+            new Color(0.75f, 0.62f, 0.5f, 0.16f));
         var phone = UiKit.Widget("imageMobile", frame, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(240f, 120f));
         MenuKit.Picture(phone, MenuArt.PhoneTexture, Color.White);
         var viewer = UiKit.Widget("imageViewer", frame, new Vector2(0.5f, 0f), new Vector2(0f, 40f + 85f), new Vector2(300f, 170f));
