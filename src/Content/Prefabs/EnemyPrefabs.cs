@@ -113,6 +113,8 @@ public static class EnemyPrefabs
         foreach (var clip in clips) anim.AddClip(clip);
         anim.Clip = clips.First(c => c.Name == defaultClip);
         anim.PlayAutomatically = false;
+        // Figures behind the player keep their clip times but skip writing their joints.
+        anim.CullingType = AnimationCullingType.BasedOnRenderers;
         return model;
     }
 }

@@ -120,4 +120,33 @@ public sealed class EnemyArenaContractTests : IDisposable
         _w.Host.Seconds(5f);
         Assert.Empty(_w.Errors);
     }
+
+    [Theory]
+    [InlineData("EnemyTestMonster")]
+    [InlineData("EnemyLineup")]
+    public void TheArenaVariantAndTheLineupRunCleanly(string scene)
+    {
+        _w.Host.LoadScene(scene);
+        _w.Host.Seconds(8f);
+        Assert.Empty(_w.Errors);
+    }
+
+    [Fact]
+    public void InTheMonsterVariantShortSightedZombiesRiseInFullViewAndTheMonsterStrikes()
+    {
+        _w.Host.LoadScene("EnemyTestMonster");
+        var riser = SceneObject.Find("EnemyA")!.GetComponent<Enemy>()!;
+        float rising = 0f;
+        bool struck = false;
+        for (int f = 0; f < 60 * 12 && !struck; f++)
+        {
+            _w.Host.Step();
+            if (riser.anim!.IsPlaying("arise") && riser.Transform.Position.Z > -900f) rising += 1f / 60f;
+            struck = _w.Lines.Any(l => l.Text == "player touched by MonsterAttack");
+        }
+        // The whole clip plays out (it only gives way to the walk once the player is in sight).
+        Assert.True(rising > 2f, $"rose for {rising:0.00} s");
+        Assert.True(struck, "the monster never struck");
+        Assert.True(GameGlobal.health < 100);
+    }
 }
