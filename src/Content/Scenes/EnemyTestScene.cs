@@ -73,7 +73,8 @@ public class EnemyTestScene : ISceneBuilder
         DoorPrefabs.OpenableDoor("OpenableDoor2", new Vector3(-15f, 0f, -1f), 0f, 1, closedYaw: 0f);
         DoorPrefabs.RoomBlocker("RoomBlocker1", new Vector3(16f, 0f, -4f), new Vector3(4f, 2f, 1f), new Vector3(0f, 0f, 2f), new Vector3(6f, 3f, 0.3f), isReverse: false);
         DoorPrefabs.GameExit(new Vector3(0f, 0f, Half - 1.5f), new Vector3(3f, 2.5f, 1.5f), 1);
-        ElevatorPrefab.Create(ElevatorAt);
+        // The doorway faces the arena (west).
+        ElevatorPrefab.Create(ElevatorAt, 180f);
         yield return 1f;
     }
 
@@ -109,7 +110,7 @@ public class EnemyTestScene : ISceneBuilder
 
     private static void Arena()
     {
-        var floorMat = LevelMaterials.Lit("arena-floor", Color.FromBytes(70, 62, 54));
+        var floorMat = LevelMaterials.Lit("arena-floor", Color.FromBytes(118, 106, 92));
         var wallMat = LevelMaterials.Lit("arena-wall", Color.FromBytes(96, 90, 84));
         var floor = new SceneObject("Floor");
         floor.AddComponent<NavWalkable>();
@@ -121,23 +122,25 @@ public class EnemyTestScene : ISceneBuilder
         Slab(floor, "FloorNorth", hx - hw, hx + hw, hz + hw, Half, 0f, floorMat);
         var lower = new SceneObject("LowerLanding");
         lower.AddComponent<NavWalkable>();
-        Slab(lower, "LowerFloor", hx + hw, hx + hw + 5f, hz - 3f, hz + 3f, LowerFloor, floorMat);
+        Slab(lower, "LowerFloor", hx - hw - 5f, hx - hw, hz - 3f, hz + 3f, LowerFloor, floorMat);
         Slab(lower, "ShaftBottom", hx - hw, hx + hw, hz - hw, hz + hw, LowerFloor - 0.3f, floorMat);
 
-        var ceiling = LevelMaterials.Lit("arena-ceiling", Color.FromBytes(52, 48, 46));
+        var ceiling = LevelMaterials.Lit("arena-ceiling", Color.FromBytes(96, 90, 86));
         var walls = new SceneObject("Walls");
         var roof = new SceneObject("Ceiling", walls);
         roof.Transform.LocalPosition = new Vector3(0f, 3.6f, 0f);
-        var roofRenderer = roof.AddComponent<MeshRenderer>();
-        roofRenderer.Mesh = PrefabMeshes.Grid(2 * Half, 2 * Half, 1f, facingDown: true);
-        roofRenderer.SharedMaterial = ceiling;
+        Tiles(roof, 2 * Half, 2 * Half, ceiling, facingDown: true);
         PrefabMeshes.Block("WallNorth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, Half), wallMat);
         PrefabMeshes.Block("WallSouth", walls, new Vector3(2 * Half, 3.6f, 0.3f), new Vector3(0f, 1.8f, -Half), wallMat);
         PrefabMeshes.Block("WallEast", walls, new Vector3(0.3f, 3.6f, 2 * Half), new Vector3(Half, 1.8f, 0f), wallMat);
         PrefabMeshes.Block("WallWest", walls, new Vector3(0.3f, 3.6f, 2 * Half), new Vector3(-Half, 1.8f, 0f), wallMat);
-        // Door frames for the chained doors, and crates to break the floor up.
+        // Two partitions across the west side, each with a chained door, and crates to break the floor up.
         foreach (float z in new[] { -8f, -1f })
         {
+            float gapL = -15f - DoorPrefabs.Width / 2f - 0.2f, gapR = -15f + DoorPrefabs.Width / 2f + 0.2f;
+            PrefabMeshes.Block("PartitionW", walls, new Vector3(gapL + Half, 3.6f, 0.2f), new Vector3((-Half + gapL) / 2f, 1.8f, z), wallMat);
+            PrefabMeshes.Block("PartitionE", walls, new Vector3(-9f - gapR, 3.6f, 0.2f), new Vector3((gapR - 9f) / 2f, 1.8f, z), wallMat);
+            PrefabMeshes.Block("Transom", walls, new Vector3(gapR - gapL, 1.2f, 0.2f), new Vector3(-15f, 3.0f, z), wallMat);
             PrefabMeshes.Block("JambL", walls, new Vector3(0.2f, 2.4f, 0.3f), new Vector3(-15f - DoorPrefabs.Width / 2f - 0.1f, 1.2f, z), wallMat);
             PrefabMeshes.Block("JambR", walls, new Vector3(0.2f, 2.4f, 0.3f), new Vector3(-15f + DoorPrefabs.Width / 2f + 0.1f, 1.2f, z), wallMat);
             PrefabMeshes.Block("Lintel", walls, new Vector3(DoorPrefabs.Width + 0.4f, 0.3f, 0.3f), new Vector3(-15f, 2.25f, z), wallMat);
@@ -147,16 +150,30 @@ public class EnemyTestScene : ISceneBuilder
         PrefabMeshes.Block("Crate2", walls, new Vector3(1.2f, 1.2f, 1.2f), new Vector3(5f, 0.6f, 10f), crate);
     }
 
-    // A floor slab: a box collider under a grid of 1 m squares that the lamps can light.
+    // A floor slab: a box collider under grids of 1 m squares that the lamps can light, in pieces of at most
+    // 10 m so each piece takes the lamps nearest to it.
     private static void Slab(SceneObject parent, string name, float x0, float x1, float z0, float z1, float top, Material m)
     {
         if (x1 - x0 < 0.01f || z1 - z0 < 0.01f) return;
         var slab = new SceneObject(name, parent);
         slab.Transform.LocalPosition = new Vector3((x0 + x1) / 2f, top, (z0 + z1) / 2f);
         slab.AddComponent(new BoxCollider { Size = new Vector3(x1 - x0, 0.2f, z1 - z0), Center = new Vector3(0f, -0.1f, 0f) });
-        var r = slab.AddComponent<MeshRenderer>();
-        r.Mesh = PrefabMeshes.Grid(x1 - x0, z1 - z0, 1f);
-        r.SharedMaterial = m;
+        Tiles(slab, x1 - x0, z1 - z0, m, facingDown: false);
+    }
+
+    private static void Tiles(SceneObject parent, float width, float depth, Material m, bool facingDown)
+    {
+        int nx = (int)MathF.Ceiling(width / 10f), nz = (int)MathF.Ceiling(depth / 10f);
+        float w = width / nx, d = depth / nz;
+        for (int i = 0; i < nx; i++)
+            for (int k = 0; k < nz; k++)
+            {
+                var tile = new SceneObject("Tile", parent);
+                tile.Transform.LocalPosition = new Vector3(-width / 2f + (i + 0.5f) * w, 0f, -depth / 2f + (k + 0.5f) * d);
+                var r = tile.AddComponent<MeshRenderer>();
+                r.Mesh = PrefabMeshes.Grid(w, d, 1f, facingDown);
+                r.SharedMaterial = m;
+            }
     }
 
     private static void Lights()
@@ -171,7 +188,8 @@ public class EnemyTestScene : ISceneBuilder
         {
             (new Vector3(-9f, 3.3f, 8f), new Color(1f, 0.75f, 0.5f)), (new Vector3(9f, 3.3f, 8f), new Color(1f, 0.7f, 0.45f)),
             (new Vector3(0f, 3.3f, -8f), new Color(0.9f, 0.85f, 0.8f)), (new Vector3(0f, 3.3f, 15f), new Color(1f, 0.4f, 0.3f)),
-            (new Vector3(-13f, 3.3f, -6f), new Color(0.7f, 0.75f, 0.9f)), (new Vector3(13f, 3.3f, -8f), new Color(0.7f, 0.75f, 0.9f)),
+            (new Vector3(-15f, 3.3f, -14f), new Color(0.7f, 0.75f, 0.9f)), (new Vector3(-15f, 3.3f, -4.5f), new Color(1f, 0.8f, 0.6f)),
+            (new Vector3(10f, 3.3f, -14f), new Color(0.7f, 0.75f, 0.9f)),
         })
         {
             var o = new SceneObject("Lamp");
@@ -179,7 +197,7 @@ public class EnemyTestScene : ISceneBuilder
             var p = o.AddComponent<Light>();
             p.Type = LightType.Point;
             p.Color = c;
-            p.Intensity = 2.2f;
+            p.Intensity = 3f;
             p.Range = 13f;
         }
     }
