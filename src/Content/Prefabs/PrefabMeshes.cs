@@ -43,45 +43,6 @@ public static class PrefabMeshes
         }
     }
 
-    private static readonly Dictionary<(float, float, float, bool), Mesh> Grids = new();
-
-    /// <summary>
-    /// A flat grid of <paramref name="cell"/>-metre squares centred on the origin, facing up (or down for a
-    /// ceiling). Lamps lit per vertex need the vertices: a single big quad would stay dark between its corners.
-    /// </summary>
-    public static Mesh Grid(float width, float depth, float cell, bool facingDown = false)
-    {
-        lock (Grids)
-        {
-            if (Grids.TryGetValue((width, depth, cell, facingDown), out var cached)) return cached;
-            int nx = Math.Max(1, (int)MathF.Round(width / cell)), nz = Math.Max(1, (int)MathF.Round(depth / cell));
-            var v = new Vector3[(nx + 1) * (nz + 1)];
-            var n = new Vector3[v.Length];
-            var uv = new Vector2[v.Length];
-            for (int z = 0; z <= nz; z++)
-                for (int x = 0; x <= nx; x++)
-                {
-                    int i = z * (nx + 1) + x;
-                    v[i] = new Vector3(-width / 2f + width * x / nx, 0f, -depth / 2f + depth * z / nz);
-                    n[i] = facingDown ? -Vector3.UnitY : Vector3.UnitY;
-                    uv[i] = new Vector2(v[i].X, v[i].Z);
-                }
-            var idx = new int[nx * nz * 6];
-            int k = 0;
-            for (int z = 0; z < nz; z++)
-                for (int x = 0; x < nx; x++)
-                {
-                    int a = z * (nx + 1) + x, b = a + nx + 1, c = b + 1, d = a + 1;
-                    // Clockwise seen from the side the grid faces, as the boxes' faces are.
-                    if (facingDown) { idx[k++] = a; idx[k++] = b; idx[k++] = c; idx[k++] = a; idx[k++] = c; idx[k++] = d; }
-                    else { idx[k++] = b; idx[k++] = a; idx[k++] = d; idx[k++] = b; idx[k++] = d; idx[k++] = c; }
-                }
-            var mesh = new Mesh { Name = "grid", Vertices = v, Normals = n, Uvs = uv, Indices = idx };
-            Grids[(width, depth, cell, facingDown)] = mesh;
-            return mesh;
-        }
-    }
-
     /// <summary>A box-shaped object with a renderer and, if <paramref name="solid"/>, a matching collider.</summary>
     public static SceneObject Block(string name, SceneObject? parent, Vector3 size, Vector3 localPosition, Material material, bool solid = true, Vector3 center = default)
     {

@@ -110,7 +110,7 @@ public class EnemyTestScene : ISceneBuilder
 
     private static void Arena()
     {
-        var floorMat = LevelMaterials.Lit("arena-floor", Color.FromBytes(118, 106, 92));
+        var floorMat = LevelMaterials.Lit("arena-floor", Color.FromBytes(90, 80, 70));
         var wallMat = LevelMaterials.Lit("arena-wall", Color.FromBytes(96, 90, 84));
         var floor = new SceneObject("Floor");
         floor.AddComponent<NavWalkable>();
@@ -150,8 +150,8 @@ public class EnemyTestScene : ISceneBuilder
         PrefabMeshes.Block("Crate2", walls, new Vector3(1.2f, 1.2f, 1.2f), new Vector3(5f, 0.6f, 10f), crate);
     }
 
-    // A floor slab: a box collider under grids of 1 m squares that the lamps can light, in pieces of at most
-    // 10 m so each piece takes the lamps nearest to it.
+    // A floor slab: a box collider under thin tiles of about 4 m, so the lamps (lit per vertex in the house)
+    // leave pools of light rather than one flat wash.
     private static void Slab(SceneObject parent, string name, float x0, float x1, float z0, float z1, float top, Material m)
     {
         if (x1 - x0 < 0.01f || z1 - z0 < 0.01f) return;
@@ -163,7 +163,7 @@ public class EnemyTestScene : ISceneBuilder
 
     private static void Tiles(SceneObject parent, float width, float depth, Material m, bool facingDown)
     {
-        int nx = (int)MathF.Ceiling(width / 10f), nz = (int)MathF.Ceiling(depth / 10f);
+        int nx = (int)MathF.Ceiling(width / 4f), nz = (int)MathF.Ceiling(depth / 4f);
         float w = width / nx, d = depth / nz;
         for (int i = 0; i < nx; i++)
             for (int k = 0; k < nz; k++)
@@ -171,7 +171,7 @@ public class EnemyTestScene : ISceneBuilder
                 var tile = new SceneObject("Tile", parent);
                 tile.Transform.LocalPosition = new Vector3(-width / 2f + (i + 0.5f) * w, 0f, -depth / 2f + (k + 0.5f) * d);
                 var r = tile.AddComponent<MeshRenderer>();
-                r.Mesh = PrefabMeshes.Grid(w, d, 1f, facingDown);
+                r.Mesh = PrefabMeshes.Box(new Vector3(w, 0.02f, d), new Vector3(0f, facingDown ? 0.01f : -0.01f, 0f));
                 r.SharedMaterial = m;
             }
     }
@@ -197,7 +197,7 @@ public class EnemyTestScene : ISceneBuilder
             var p = o.AddComponent<Light>();
             p.Type = LightType.Point;
             p.Color = c;
-            p.Intensity = 3f;
+            p.Intensity = 2.5f;
             p.Range = 13f;
         }
     }
