@@ -245,6 +245,17 @@ public sealed class HouseKit
         return o;
     }
 
+    /// <summary>A lamp hanging from the ceiling at <paramref name="ceiling"/> (x, ceiling height, z) on a cord, its
+    /// bulb <paramref name="drop"/> metres below; the light itself is the caller's.</summary>
+    public void Pendant(Vector3 ceiling, float drop = 0.6f)
+    {
+        Block(MaterialNames.Iron, ceiling - new Vector3(0f, drop / 2f, 0f), new Vector3(0.012f, drop, 0.012f), solid: false);
+        var k = new PropKit();
+        k.Mesh(MaterialNames.LampShade, MeshFactory.Frustum(0.2f, 0.06f, 0.16f, 14, caps: false), new Vector3(0f, -0.02f, 0f));
+        k.Mesh(MaterialNames.Bulb, MeshFactory.Sphere(0.035f, 8, 6), new Vector3(0f, 0.02f, 0f));
+        Prop(k.Node("Pendant"), ceiling - new Vector3(0f, drop + 0.12f, 0f), 0f, solid: false);
+    }
+
     /// <summary>A point lamp.</summary>
     public static Light Lamp(string name, SceneObject? parent, Vector3 at, Color color, float intensity, float range)
     {

@@ -72,4 +72,12 @@ public static class HouseLayout
         GroundWindowsWest = { 33f, 40f, 58f, 64f }, GroundWindowsEast = { 33f, 40f, 58f, 64f };
 
     public const float WindowWidth = 1.0f, WindowHeight = 1.3f, WindowSill = 0.9f;
+
+    /// <summary>Route markers upstairs take the orders below this; the ground floor's route starts here, from the
+    /// foot of the stairs.</summary>
+    public const int DownstairsRouteStart = 100;
+
+    /// <summary>The chained doors upstairs take door checkpoints 0 to 2; the chain stands at 3 when the walk reaches
+    /// the stairs (the fight opens every door anyway).</summary>
+    public const int DoorChainAfterUpstairs = 3;
 }

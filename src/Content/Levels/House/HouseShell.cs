@@ -110,8 +110,8 @@ public static class HouseShell
         kit.WallX(L.StairsBottomZ - t / 2f, wx0 - t / 2f, wx1 + t / 2f, L.UpperFloorY, top - L.UpperFloorY, t, M.Plaster, M.Plaster);
         kit.Ceiling(M.Ceiling, L.StairwellMinX, L.StairsBottomZ - 0.5f, L.StairwellMaxX, L.StairsTopZ, top);
 
-        var lamp = HouseKit.Lamp("StairLamp", house, new Vector3(L.StairsCentreX, top - 0.35f, (L.StairsBottomZ + L.StairsTopZ) / 2f), new Color(1f, 0.72f, 0.45f), 0.55f, 5.5f);
-        kit.Prop(Props.Lamp(), lamp.Transform.Position - new Vector3(0f, 0.45f, 0f), 0f, solid: false, scale: 0.6f);
+        var lamp = HouseKit.Lamp("StairLamp", house, new Vector3(L.StairsCentreX, top - 0.4f, (L.StairsBottomZ + L.StairsTopZ) / 2f), new Color(1f, 0.72f, 0.45f), 0.55f, 5.5f);
+        kit.Pendant(lamp.Transform.Position with { Y = top }, 0.25f);
     }
 
     private static void UpperCeilingAndRoof(HouseKit kit)
