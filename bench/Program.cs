@@ -13,6 +13,7 @@ internal static class Program
         ("sounds", SoundsBench.Run),
         ("mixer", MixerBench.Run),
         ("physics", PhysicsBench.Run),
+        ("content", ContentBench.Run),
     };
 
     private static int Main(string[] args)
