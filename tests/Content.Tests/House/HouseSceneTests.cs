@@ -69,6 +69,34 @@ public sealed class HouseSceneTests : IDisposable
         Assert.InRange(Vector3.Distance(start, HouseLayout.Checkpoint1Spawn), 0.5f, 3f);
     }
 
+    // Through each door of the walk at chest height, along the way the player passes it.
+    private static readonly (string Door, Vector3 From, Vector3 Along)[] Doorways =
+    {
+        ("OpenableDoor1", Upstairs.Door1 + new Vector3(-1.2f, 1.2f, 0f), Vector3.UnitX),
+        ("OpenableDoor3", Upstairs.Door3 + new Vector3(-1.2f, 1.2f, 0f), Vector3.UnitX),
+        ("OpenableDoor4", Upstairs.Door4 + new Vector3(0f, 1.2f, 1.2f), -Vector3.UnitZ),
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ShutDoorsFillTheirOpeningsAndOpenOnesClearThem(int checkPoint)
+    {
+        Load(checkPoint);
+        _w.Host.Frames(3);
+        bool open = checkPoint > 0;
+        foreach (var (name, from, along) in Doorways)
+        {
+            bool hit = Physics.Raycast(from, along, out var h, 2.4f, triggers: QueryTriggerInteraction.Ignore);
+            if (open) Assert.False(hit, $"{name}: something in the open doorway ({(hit ? $"{h.SceneObject.Name} at {h.Point}, leaf yaw {SceneObject.Find(name)!.Transform.Find("OpenableDoor")!.LocalEulerAngles.Y}" : "")})");
+            else Assert.True(hit && h.Transform.IsChildOf(SceneObject.Find(name)!.Transform), $"{name}: the shut door leaves its opening clear");
+        }
+        // Before the crying girl has been seen, the head of the stairs is shut off; from a checkpoint it is open.
+        var approach = new Vector3(HouseLayout.StairsCentreX, Upstairs.U + 1.2f, 57f);
+        bool blocked = Physics.Raycast(approach, -Vector3.UnitZ, out var b, 57f - 54.6f, triggers: QueryTriggerInteraction.Ignore) && b.SceneObject.Name == "Blocker";
+        Assert.Equal(!open, blocked);
+    }
+
     [Fact]
     public void ANewGameRunsAMinuteWithNoErrorLogged()
     {
