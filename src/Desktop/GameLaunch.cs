@@ -49,6 +49,8 @@ public sealed class GameLaunch
     {
         if (Options.Mode != null)
             GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
+        // In front of the host's input, which it lets through.
+        if (Options.Autoplay && Runtime.Current is { } runtime) Autopilot.Install(runtime);
         Scenes.Load(StartScene);
     }
 }
