@@ -100,7 +100,8 @@ public static class HudCanvas
         b.HighlightedColor = new Color(0.62f, 0.08f, 0.05f, 1f);
         b.PressedColor = new Color(0.4f, 0.03f, 0.02f, 1f);
         img.Tint = b.NormalColor;
-        UiKit.Label(face, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), 34, UiKit.Bone);
+        // The gaze must land on the face, whose parent is the button, not on the label inside it.
+        UiKit.Label(face, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), 34, UiKit.Bone).RaycastTarget = false;
         if (target != null) b.OnClick.AddBinding(target, method);
     }
 

@@ -32,8 +32,9 @@ public static class PlayerRig
         player.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         player.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.3f, StepOffset = 0.35f });
         player.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        // Sent to a point looked at by a walkable surface; it stands still without a destination.
-        player.AddComponent(new NavMeshAgent { BaseOffset = CentreHeight, Radius = 0.3f, Speed = 2f, UpdateRotation = false });
+        // The agent a walkable surface sends to the point looked at. Off unless a scene walks the player that
+        // way: a running agent holds its object to the walkable surface and would fight the controller's moves.
+        player.AddComponent(new NavMeshAgent { BaseOffset = CentreHeight, Radius = 0.3f, Speed = 2f, UpdateRotation = false, Enabled = false });
         player.AddComponent(Sounds());
         player.AddComponent<Player>();
         // A second receiver (the damage behaviour on a trigger of the rig) would hurt twice for every contact
@@ -160,6 +161,7 @@ public static class PlayerRig
         exit.Transform.LocalScale = new Vector3(0.002f, 0.002f, 0.002f);
         exit.Transform.Position = player.Transform.Position + new Vector3(0f, 0.9f, 2.5f);
         exit.AddComponent(new Image { Color = new Color(0.3f, 0.03f, 0.02f, 0.9f), RaycastTarget = true });
-        UiKit.Label(exit, "Label", "EXIT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), 48, UiKit.Bone);
+        // The gaze lands on the tagged sign itself, not on its label.
+        UiKit.Label(exit, "Label", "EXIT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), 48, UiKit.Bone).RaycastTarget = false;
     }
 }

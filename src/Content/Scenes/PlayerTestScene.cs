@@ -16,7 +16,7 @@ public sealed class PlayerTestScene : ISceneBuilder
     public string Name => "PlayerTest";
 
     public const float UpperFloor = 4.6f;
-    public static readonly Vector3 Spawn = new(0f, UpperFloor, 13.5f);
+    public static readonly Vector3 Spawn = new(0f, UpperFloor, 15.6f);
 
     public IEnumerable<float> Build()
     {
@@ -31,9 +31,9 @@ public sealed class PlayerTestScene : ISceneBuilder
         var boards = MaterialLibrary.Get(MaterialNames.FloorWood);
         var dark = MaterialLibrary.Get(MaterialNames.Ceiling);
 
-        // Ground room, z -6..6, and the upper floor, z 11.6..24.
+        // Ground room, z -6..14, stairs from z 6 to 14, and the upper floor, z 14..24.
         TestGeometry.Slab("GroundFloor", new Vector3(0f, -0.1f, 4f), new Vector3(12f, 0.2f, 20f), boards).AddComponent<NavWalkable>();
-        TestGeometry.Slab("UpperFloor", new Vector3(0f, UpperFloor - 0.1f, 17.8f), new Vector3(12f, 0.2f, 12.4f), boards).AddComponent<NavWalkable>();
+        TestGeometry.Slab("UpperFloor", new Vector3(0f, UpperFloor - 0.1f, 19f), new Vector3(12f, 0.2f, 10f), boards).AddComponent<NavWalkable>();
         TestGeometry.Slab("UpperCeiling", new Vector3(0f, UpperFloor + 3.2f, 15f), new Vector3(12f, 0.2f, 18f), dark);
         TestGeometry.Slab("WallWest", new Vector3(-6f, 4f, 9f), new Vector3(0.2f, 8f, 30f), plaster);
         TestGeometry.Slab("WallEast", new Vector3(6f, 4f, 9f), new Vector3(0.2f, 8f, 30f), plaster);
@@ -41,13 +41,17 @@ public sealed class PlayerTestScene : ISceneBuilder
         TestGeometry.Slab("WallNorth", new Vector3(0f, 4f, 24f), new Vector3(12f, 8f, 0.2f), plaster);
         yield return 0.3f;
 
-        // Sixteen steps of 0.2875 m up to the upper floor.
+        // Sixteen steps of 0.2875 m up to the upper floor, half a metre deep (about 30°).
         const int steps = 16;
-        float rise = UpperFloor / steps, run = 0.35f;
+        float rise = UpperFloor / steps, run = 0.5f;
         var stairs = new SceneObject("Stairs");
         stairs.AddComponent<NavWalkable>();
         for (int i = 0; i < steps; i++)
-            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards).Transform.SetParent(stairs.Transform, true);
+            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards, solid: false).Transform.SetParent(stairs.Transform, true);
+        // Walked on as a ramp from the foot of the first step to the edge of the upper floor, so the surface has
+        // no edge to step off.
+        TestGeometry.Ramp("StairsRamp", new Vector3(0f, 0f, 6f), new Vector3(0f, UpperFloor, 6f + run * steps), 3f)
+            .Transform.SetParent(stairs.Transform, true);
         yield return 0.5f;
 
         Volume("NoFlashlightArea1", new Vector3(-3.5f, UpperFloor + 1.2f, 21.5f), new Vector3(4f, 2.4f, 4f)).AddComponent<NoFlashlightArea1>();
@@ -73,8 +77,8 @@ public sealed class PlayerTestScene : ISceneBuilder
         board.AddComponent<PointerClickHandler>();
 
         // A little furniture, so the rooms read as rooms.
-        Furniture(Props.Table(), new Vector3(3.2f, UpperFloor, 15.5f), 90f);
-        Furniture(Props.Chair(), new Vector3(4.3f, UpperFloor, 15.3f), -80f);
+        Furniture(Props.Table(), new Vector3(3.4f, UpperFloor, 16.2f), 90f);
+        Furniture(Props.Chair(), new Vector3(4.5f, UpperFloor, 16.0f), -80f);
         Furniture(Props.Chair(), new Vector3(-3.5f, 0f, 4f), 30f);
         Furniture(Props.Rug(), new Vector3(0f, 0.005f, 0f), 0f);
 
@@ -82,7 +86,7 @@ public sealed class PlayerTestScene : ISceneBuilder
         Lamp("LampStairs", new Vector3(-3f, 3.2f, 8f), 1.2f);
         Lamp("LampUp", new Vector3(0f, UpperFloor + 2.9f, 22f), 0.5f);
         var tableLamp = Props.Lamp().Instantiate();
-        tableLamp.Transform.Position = new Vector3(3.2f, UpperFloor + 0.76f, 15.9f);
+        tableLamp.Transform.Position = new Vector3(3.4f, UpperFloor + 0.76f, 16.6f);
         var glow = new SceneObject("TableLampLight", tableLamp);
         glow.Transform.LocalPosition = new Vector3(0f, 0.39f, 0f);
         glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.72f, 0.45f), Intensity = 0.9f, Range = 5f });
@@ -92,7 +96,7 @@ public sealed class PlayerTestScene : ISceneBuilder
         // checkpoint, to the health point.
         var route = new SceneObject("Route");
         RouteMarker.Place(1, new Vector3(3.5f, UpperFloor, 18.3f), 0.7f, parent: route);
-        RouteMarker.Place(2, new Vector3(0f, UpperFloor, 12.2f), 0.6f, parent: route);
+        RouteMarker.Place(2, new Vector3(0f, UpperFloor, 14.6f), 0.6f, parent: route);
         RouteMarker.Place(3, new Vector3(0f, 0f, 5.2f), 0.8f, parent: route);
         RouteMarker.Place(4, new Vector3(0f, 0f, 1.8f), 0.8f, parent: route);
         RouteMarker.Place(5, new Vector3(-3f, 0f, 0.6f), 0.8f, parent: route);
