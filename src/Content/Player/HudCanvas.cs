@@ -81,7 +81,7 @@ public static class HudCanvas
         panel.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 20, DrawOverScene = true });
         panel.AddComponent<GraphicRaycaster>();
         panel.RectTransform!.SizeDelta = new Vector2(640f, 400f);
-        panel.Transform.LocalScale = new Vector3(0.0015f, 0.0015f, 0.0015f);
+        panel.Transform.LocalScale = new Vector3(0.0012f, 0.0012f, 0.0012f);
         panel.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.88f), RaycastTarget = false });
         UiKit.Label(panel, "txtGameOver", "YOU ARE DEAD", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 90f), 56, UiKit.Blood);
         PanelButton(panel, "btnRestart", "Restart", new Vector2(-150f, -60f), vrManager, nameof(VRManager.RestartGame));

@@ -8,8 +8,9 @@ namespace Grimhollow.Content;
 /// "PlayerTest": a small two-storey level for the player's behaviours until the real levels exist. A ground
 /// room, stairs up to an upper floor (above the flashlight height), a no-flashlight area of each kind upstairs,
 /// a checkpoint volume at the foot of the stairs, a health point with its pickup, a board that takes gaze
-/// presses and a route for the autopilot (turn round, down the stairs, through the checkpoint to the health
-/// point). The player starts upstairs facing the board.
+/// presses, a row of spike strips that hurt like attacks, and a route for the autopilot (a turn, down the
+/// stairs, through the checkpoint, to the health point, over the spikes). The player starts upstairs facing
+/// the painting.
 /// </summary>
 public sealed class PlayerTestScene : ISceneBuilder
 {
@@ -100,6 +101,18 @@ public sealed class PlayerTestScene : ISceneBuilder
         RouteMarker.Place(3, new Vector3(0f, 0f, 5.2f), 0.8f, parent: route);
         RouteMarker.Place(4, new Vector3(0f, 0f, 1.8f), 0.8f, parent: route);
         RouteMarker.Place(5, new Vector3(-3f, 0f, 0.6f), 0.8f, parent: route);
+        // Last, over a row of spike strips that hurt like attacks: enough to die on any difficulty and show the
+        // dead panel, whose restart brings the level back.
+        RouteMarker.Place(6, new Vector3(-3f, 0f, -4.6f), 0.6f, parent: route);
+        var traps = new SceneObject("Traps");
+        var iron = MaterialLibrary.Get(MaterialNames.Rust);
+        for (int i = 0; i < 5; i++)
+        {
+            var trap = new SceneObject("SpikeStrip" + i, traps) { Tag = "EnemyAttack" };
+            trap.Transform.Position = new Vector3(-3f, 0.02f, -0.6f - 0.8f * i);
+            PlayerKit.Part("Spikes", trap, PlayerKit.Box(new Vector3(1.6f, 0.04f, 0.25f)), iron, Vector3.Zero);
+            trap.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 1.2f, 0.25f), Center = new Vector3(0f, 0.6f, 0f) });
+        }
 
         PlayerRig.Build(Spawn, 0f, vrManager, inLevel: true);
         yield return 1f;

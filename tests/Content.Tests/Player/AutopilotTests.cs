@@ -58,12 +58,22 @@ public sealed class AutopilotTests : IDisposable
     {
         TestLevel(mode);
         var player = SceneObject.FindFirst<Player>()!;
-        Assert.True(_w.Host.RunUntil(() => _pilot.RouteFinished, 40f), $"{_pilot.CurrentAction} at {player.thisPosition}");
+        // Marker 5 is the health point downstairs; the spikes come after it.
+        Assert.True(_w.Host.RunUntil(() => _pilot.MarkersDone >= 5, 40f), $"{_pilot.CurrentAction} at {player.thisPosition}");
         Assert.DoesNotContain(_pilot.History, a => a.StartsWith("stuck", StringComparison.Ordinal));
         Assert.Equal(1, GameGlobal.levelCheckPoint);
         Assert.Equal(1, StoredSettings.GetInt("SavedLevelCheckPoint"));
         Assert.True(player.thisPosition.Y < 1.5f);
         Assert.False(player.FlashlightOn);
+        Assert.Equal(100, GameGlobal.health);
+        Assert.Empty(_w.Errors);
+
+        // Over the spikes to the dead panel, and its restart by the autopilot brings the level back.
+        Assert.True(_w.Host.RunUntil(() => GameGlobal.gameState == Enums.GameState.gameOver, 10f), _pilot.CurrentAction);
+        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "LoadingScreenVR", 10f), _pilot.CurrentAction);
+        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "PlayerTest", 10f));
+        Assert.Equal(100, GameGlobal.health);
+        Assert.True(Did("gaze at btnRestart"));
         Assert.Empty(_w.Errors);
     }
 
