@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(GlSpace.View(eye, rot));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GlSpace.BeginWorldFaces();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         PrepareLights(view.Lights);
@@ -183,9 +183,10 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var r = transparent[i];
             if (r.SharedMaterial!.Shader == Shader.GazeRing) DrawRenderer(r);
         }
-        Rlgl.EnableDepthTest();
+        // Depth testing stays off: what comes next in this target (effects, widgets) is flat.
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        GlSpace.EndWorldFaces();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -368,6 +369,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixProjection(GlSpace.Perspective(60f, 1f, 0.1f, 100f));
         Rlgl.SetMatrixModelView(GlSpace.View(Vector3.Zero, Quaternion.Identity));
         Rlgl.EnableDepthTest();
+        GlSpace.BeginWorldFaces();
         PrepareLights(Array.Empty<Light>());
         SetFrameUniforms(_lit, Vector3.Zero);
         SetFrameUniforms(_litInstanced, Vector3.Zero);
@@ -391,6 +393,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _particles.Material, Matrix4x4.Identity);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlSpace.EndWorldFaces();
         Raylib.EndTextureMode();
         var blur = new Material(Shader.FocusedBlur);
         var night = new Material(Shader.NightVision);
@@ -421,7 +424,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(GlSpace.View(eye, rot));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GlSpace.BeginWorldFaces();
         PrepareLights(lights);
         SetFrameUniforms(_lit, eye);
         SetFogUniforms(_unlit, eye);
@@ -433,7 +436,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             DrawGpu(mesh, mat, world);
         }
         Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlSpace.EndWorldFaces();
         Raylib.EndTextureMode();
     }
 
@@ -491,6 +496,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
         }
         Raylib.BeginTextureMode(dst);
+        Rlgl.DisableDepthTest();   // the target's depth buffer holds nothing meaningful for a full-picture copy
         if (p != null) Raylib.BeginShaderMode(p.Shader);
         Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.Width, -source.Height),
             new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, RlColor.White);

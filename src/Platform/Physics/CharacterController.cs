@@ -69,6 +69,13 @@ public sealed class CharacterController : Collider
         return CollisionFlags;
     }
 
+    internal override void DrawDebug(DebugLines lines, Color color)
+    {
+        var c = Transform.Position + Center;
+        var w = new Vector3(0f, HalfLength, 0f);
+        lines.AddCapsule(c - w, c + w, _radius, color);
+    }
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
         // Always upright and unscaled: the controller's own body is never rotated.
