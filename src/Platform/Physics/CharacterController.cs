@@ -6,7 +6,8 @@ namespace Grimhollow.Platform;
 /// <summary>
 /// An upright capsule moved by code: it slides along walls, climbs steps up to <see cref="StepOffset"/> and
 /// slopes up to <see cref="SlopeLimit"/>, falls off edges and never passes through solid colliders. It is a
-/// collider itself (never a trigger), so trigger volumes see it; dynamic bodies are pushed out of its way.
+/// collider itself (never a trigger), so trigger volumes see it. Bodies that fall or roll into it are pushed off by
+/// the solver; walking into a body stops the capsule as a wall would (it does not shove crates).
 /// Its size ignores the object's scale.
 /// </summary>
 public sealed class CharacterController : Collider
