@@ -35,7 +35,8 @@ public static class HudCanvas
         UiKit.Label(canvas, "TextScore", " 0", tl, new Vector2(230f, -44f), new Vector2(200f, 40f), 30, UiKit.Bone, TextAlignment.MiddleLeft);
         UiKit.Label(canvas, "TextMessage", "", new Vector2(0.5f, 0.5f), new Vector2(0f, vr ? 110f : 150f), new Vector2(vr ? 760f : 1000f, 60f), 30, UiKit.Bone);
 
-        var healthBack = UiKit.Widget("HealthBackgroundUI", canvas, Vector2.Zero, new Vector2(40f, 36f), new Vector2(220f, 64f));
+        // In the flat view it stands clear of the joystick and the arrow cross in the lower-left corner.
+        var healthBack = UiKit.Widget("HealthBackgroundUI", canvas, Vector2.Zero, new Vector2(vr ? 40f : 300f, 36f), new Vector2(220f, 64f));
         healthBack.RectTransform!.Pivot = Vector2.Zero;
         healthBack.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.65f), RaycastTarget = false });
         var cross = UiKit.Widget("HealthUI", healthBack, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f));
@@ -62,7 +63,7 @@ public static class HudCanvas
         UiKit.Label(saved, "Label", "SAVED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 44f), 24, UiKit.Bone);
         saved.AddComponent<SavedAnim>();
 
-        var fps = UiKit.Label(canvas, "TextFps", "", new Vector2(1f, 0f), new Vector2(-80f, 24f), new Vector2(140f, 30f), 16, UiKit.Ash, TextAlignment.MiddleRight);
+        var fps = UiKit.Label(canvas, "TextFps", "", new Vector2(1f, 0f), new Vector2(-80f, 24f), new Vector2(140f, 30f), vr ? 22 : 16, UiKit.Ash, TextAlignment.MiddleRight);
         fps.SceneObject.AddComponent(new FpsGui { Text = fps });
 
         canvas.AddComponent<HUD>();
