@@ -22,6 +22,7 @@ public sealed class Autopilot : IInputSource
     private const float AimedDegrees = 4f;         // close enough to the target to press
     private const float PressInterval = 0.45f;     // between presses of a button or the shoot region
     private const float StuckSeconds = 6f;         // no progress towards a marker for this long: skip it
+    private const float EnemyScanSeconds = 0.1f;
     private const int LookFinger = 7, StickFinger = 8, ShootFinger = 9;
     private static readonly Vector3 ChestHeight = new(0f, 1.2f, 0f);
 
@@ -45,6 +46,13 @@ public sealed class Autopilot : IInputSource
     private float _nextPress;
     private bool _walking, _shootHeld;
     private Quaternion? _head;
+    private SceneObject? _enemy;
+    private float _nextEnemyScan;
+    private Act _act = Act.Idle;
+    private object? _actSubject;
+    private int _actOrder = -1;
+
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -92,6 +100,10 @@ public sealed class Autopilot : IInputSource
             _lookUntil = -1f;
             _walking = _shootHeld = false;
             _head = null;
+            _enemy = null;
+            _nextEnemyScan = 0f;
+            _act = Act.Idle;
+            _actSubject = null;
         }
         else _inScene += realDelta;
 
@@ -162,19 +174,18 @@ public sealed class Autopilot : IInputSource
     {
         Vector3 eye = camera.Position;
         Vector3? target = null;
-        string what;
         bool press = false, walk = false;
 
         if (NearestEnemy(eye) is { } enemy)
         {
             target = enemy.Transform.Position + ChestHeight;
-            what = "aim at " + enemy.Name;
+            Doing(Act.Aim, enemy, 0);
             press = true;
         }
         else if (ButtonToPress() is { } button)
         {
             target = button.RectTransform?.WorldPivot ?? button.Transform.Position;
-            what = "gaze at " + (button.Name == "Face" ? button.Parent?.Name : button.Name);
+            Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
             press = true;
         }
         else if (NextMarker(player.Position) is { } marker)
@@ -182,20 +193,19 @@ public sealed class Autopilot : IInputSource
             if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
-                what = $"gaze at {look.Name} from marker {marker.Order}";
+                Doing(Act.GazeFromMarker, look, marker.Order);
                 press = true;
             }
             else
             {
                 var m = marker.Transform.Position;
                 target = new Vector3(m.X, eye.Y, m.Z);
-                what = $"walk to marker {marker.Order}";
+                Doing(Act.Walk, null, marker.Order);
                 walk = true;
             }
         }
-        else what = RouteFinished ? "route finished" : "nothing to do";
+        else Doing(RouteFinished ? Act.Finished : Act.Idle, null, 0);
 
-        Note(what);
         if (target == null) { StopWalking(snapshot); return; }
         var dir = target.Value - eye;
         if (dir.LengthSquared() < 1e-6f) return;
@@ -296,9 +306,19 @@ public sealed class Autopilot : IInputSource
 
     // ---------------- reading the scene ----------------
 
-    private static SceneObject? NearestEnemy(Vector3 eye)
+    /// <summary>The nearest enemy in sight, looked for again every tenth of a second (the look-ups make lists).</summary>
+    private SceneObject? NearestEnemy(Vector3 eye)
     {
         if (GameGlobal.gameState != Enums.GameState.play) return null;
+        if (_enemy != null && (_enemy.IsDestroyed || !_enemy.ActiveInHierarchy || IsDead(_enemy))) _enemy = null;
+        if (_inScene < _nextEnemyScan) return _enemy;
+        _nextEnemyScan = _inScene + EnemyScanSeconds;
+        _enemy = ScanForEnemy(eye);
+        return _enemy;
+    }
+
+    private static SceneObject? ScanForEnemy(Vector3 eye)
+    {
         SceneObject? best = null;
         float bestD = EnemyRange * EnemyRange;
         foreach (var tag in EnemyTags)
@@ -375,6 +395,24 @@ public sealed class Autopilot : IInputSource
         _lookUntil = -1f;
         _bestDistance = float.MaxValue;
         _progressAt = _inScene;
+    }
+
+    /// <summary>Notes the level action only when it changes, so a steady walk or aim makes no new text.</summary>
+    private void Doing(Act act, SceneObject? subject, int order)
+    {
+        if (act == _act && ReferenceEquals(subject, _actSubject) && order == _actOrder) return;
+        _act = act;
+        _actSubject = subject;
+        _actOrder = order;
+        Note(act switch
+        {
+            Act.Aim => "aim at " + subject!.Name,
+            Act.Gaze => "gaze at " + subject!.Name,
+            Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
+            Act.Walk => $"walk to marker {order}",
+            Act.Finished => "route finished",
+            _ => "nothing to do",
+        });
     }
 
     private void Note(string action)
