@@ -13,29 +13,12 @@ public static class TestGeometry
     /// A box of <paramref name="size"/> at <paramref name="centre"/>. Its mesh is made of tiles no larger than
     /// <see cref="Tile"/>, so lights shaded per vertex (all but the nearest few) still fall off across a floor.
     /// </summary>
-    /// <param name="solid">Without a collider the slab is only seen (steps walked on a ramp laid over them).</param>
-    public static SceneObject Slab(string name, Vector3 centre, Vector3 size, Material material, bool solid = true)
+    public static SceneObject Slab(string name, Vector3 centre, Vector3 size, Material material)
     {
         var o = new SceneObject(name);
         o.Transform.Position = centre;
         o.AddComponent(new MeshRenderer { Mesh = TiledBox(size, name), SharedMaterial = material, IsStatic = true });
-        if (solid) o.AddComponent(new BoxCollider { Size = size });
-        return o;
-    }
-
-    /// <summary>
-    /// An unseen ramp whose top runs from <paramref name="bottom"/> to <paramref name="top"/> (both on its centre
-    /// line), <paramref name="width"/> wide: stairs walk smoothly up and down on it.
-    /// </summary>
-    public static SceneObject Ramp(string name, Vector3 bottom, Vector3 top, float width)
-    {
-        const float thickness = 0.1f;
-        var along = top - bottom;
-        var rotation = MathX.LookRotation(Vector3.Normalize(along), Vector3.UnitY);
-        var o = new SceneObject(name);
-        o.Transform.Rotation = rotation;
-        o.Transform.Position = (bottom + top) * 0.5f - Vector3.Transform(Vector3.UnitY, rotation) * (thickness * 0.5f);
-        o.AddComponent(new BoxCollider { Size = new Vector3(width, thickness, along.Length()) });
+        o.AddComponent(new BoxCollider { Size = size });
         return o;
     }
 

@@ -48,11 +48,7 @@ public sealed class PlayerTestScene : ISceneBuilder
         var stairs = new SceneObject("Stairs");
         stairs.AddComponent<NavWalkable>();
         for (int i = 0; i < steps; i++)
-            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards, solid: false).Transform.SetParent(stairs.Transform, true);
-        // Walked on as a ramp from the foot of the first step to the edge of the upper floor, so the surface has
-        // no edge to step off.
-        TestGeometry.Ramp("StairsRamp", new Vector3(0f, 0f, 6f), new Vector3(0f, UpperFloor, 6f + run * steps), 3f)
-            .Transform.SetParent(stairs.Transform, true);
+            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards).Transform.SetParent(stairs.Transform, true);
         yield return 0.5f;
 
         Volume("NoFlashlightArea1", new Vector3(-3.5f, UpperFloor + 1.2f, 21.5f), new Vector3(4f, 2.4f, 4f)).AddComponent<NoFlashlightArea1>();
