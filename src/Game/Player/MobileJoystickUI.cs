@@ -43,7 +43,6 @@ public class MobileJoystickUI : Behaviour
 
     protected override void OnStart()
     {
-        // A joystick left from another run of the runtime (a test, a restarted host) does not count as existing.
         if (instance != this && SoundController.Alive(instance))
         {
             SceneObject.Destroy();
