@@ -46,8 +46,11 @@ public sealed class AutopilotTests : IDisposable
         Assert.True(Did("close the advert"));
         Assert.True(Did("click btnPlay at ("));
         Assert.True(Did("gaze at PlaygameText"));
+        // The loading scene brings the house in.
+        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "Playgame", 30f), Scenes.ActiveName);
         var order = _w.Activations.Select(a => a.Scene).ToList();
-        Assert.True(order.IndexOf("Menu") < order.IndexOf("VRWarning") && order.IndexOf("VRWarning") < order.IndexOf("PlayMenu"), string.Join(", ", order));
+        Assert.True(order.IndexOf("Menu") < order.IndexOf("VRWarning") && order.IndexOf("VRWarning") < order.IndexOf("PlayMenu")
+            && order.LastIndexOf("LoadingScreenVR") == order.Count - 2, string.Join(", ", order));
         Assert.Empty(_w.Errors);
     }
 
