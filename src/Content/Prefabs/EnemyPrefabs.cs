@@ -43,9 +43,9 @@ public static class EnemyPrefabs
         var attack = new SceneObject("EnemyAttack", root) { Tag = "EnemyAttack" };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        // Zombies swing from 2.7 m: the box reaches the player's damage volume (0.5 m round) from there.
-        box.Size = new Vector3(0.9f, 0.9f, 1.5f);
-        box.Center = new Vector3(0f, 1.3f, 1.55f);
+        // Zombies swing from 2.7 m: the box reaches the player's capsule (0.3 m round) from there.
+        box.Size = new Vector3(0.9f, 0.9f, 1.9f);
+        box.Center = new Vector3(0f, 1.3f, 1.75f);
 
         var enemy = root.AddComponent<Enemy>();
         // The spawn point switches it on when it places the zombie.
@@ -80,9 +80,9 @@ public static class EnemyPrefabs
         var attack = new SceneObject("MonsterAttack", model) { Tag = "MonsterAttack" };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        // Monsters strike from 3 m (2.5 m in the hospital).
-        box.Size = new Vector3(1.6f, 1.4f, 2.0f);
-        box.Center = new Vector3(0f, 1.5f, 2.0f);
+        // Monsters strike from 3 m (2.5 m in the hospital); the box reaches 3.2 m.
+        box.Size = new Vector3(1.6f, 1.4f, 2.2f);
+        box.Center = new Vector3(0f, 1.5f, 2.1f);
 
         var monster = root.AddComponent<Monster>();
         monster.attackPose = (string[])MonsterClips.Attacks.Clone();

@@ -135,18 +135,22 @@ public sealed class EnemyArenaContractTests : IDisposable
     public void InTheMonsterVariantShortSightedZombiesRiseInFullViewAndTheMonsterStrikes()
     {
         _w.Host.LoadScene("EnemyTestMonster");
+        _w.Host.Seconds(0.2f);
         var riser = SceneObject.Find("EnemyA")!.GetComponent<Enemy>()!;
+        var monster = SceneObject.FindAllWithTag("Monster").Select(o => o.GetComponent<Monster>()!).Single(m => !m.isDead);
         float rising = 0f;
         bool struck = false;
         for (int f = 0; f < 60 * 12 && !struck; f++)
         {
+            int health = GameGlobal.health;
+            bool armed = monster.thisAttack!.Enabled;
             _w.Host.Step();
             if (riser.anim!.IsPlaying("arise") && riser.Transform.Position.Z > -900f) rising += 1f / 60f;
-            struck = _w.Lines.Any(l => l.Text == "player touched by MonsterAttack");
+            // The player's contact damage takes the health and disarms the box that hit.
+            struck = armed && !monster.thisAttack.Enabled && GameGlobal.health < health;
         }
         // The whole clip plays out (it only gives way to the walk once the player is in sight).
         Assert.True(rising > 2f, $"rose for {rising:0.00} s");
         Assert.True(struck, "the monster never struck");
-        Assert.True(GameGlobal.health < 100);
     }
 }

@@ -30,9 +30,6 @@ public sealed class EnemyArenaTests : IDisposable
     {
         Autopilot.Install(_w.Host.Runtime);
         _w.Host.LoadScene("EnemyTest");
-        // The autopilot keeps its gaze on a zombie that has fallen until the body is taken away 2 s later, which
-        // lets the others through on medium; a deep health pool keeps the run going to the first monster.
-        GameGlobal.health = 100_000;
         var zombies = SceneObject.FindAllWithTag("Enemy").Select(o => o.GetComponent<Enemy>()!).ToArray();
         var monsters = SceneObject.FindAllWithTag("Monster").Select(o => o.GetComponent<Monster>()!).ToArray();
         var monsterPoints = SceneObject.Find("$VRManager")!.GetComponent<VRManager>()!.monsterPoints.Select(t => t.Position).ToArray();
