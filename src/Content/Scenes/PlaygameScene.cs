@@ -35,9 +35,10 @@ public sealed class PlaygameScene : ISceneBuilder
         HouseShell.Build(kit, house);
         yield return 0.3f;
         Upstairs.Build(kit, house);
-        kit.Flush(house);
         yield return 0.6f;
         Downstairs.Build(house);
+        // After the ground floor, so its lamps count when the shell's surfaces are cut into cells.
+        kit.Flush(house);
         yield return 0.8f;
 
         PlayerRig.Build(Upstairs.WalkStart, Upstairs.WalkStartYaw, manager, inLevel: true);

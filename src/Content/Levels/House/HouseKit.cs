@@ -6,25 +6,67 @@ namespace Grimhollow.Content.Levels.House;
 /// <summary>
 /// Collects the house's static geometry per room ("area") and material and its colliders, then makes one
 /// static renderer per room and material and a few collider objects per room. Walls, floors and ceilings are
-/// cut into cells of about half a metre so the lamps, which are shaded per vertex in this level, still light
-/// them in pools. All walls run along x or z; texture coordinates are in metres.
+/// cut into cells of about half a metre where a lamp reaches them, so the lamps, which are shaded per vertex
+/// in this level, still light them in pools; where no lamp reaches, ambient light, fog and the flashlight
+/// (all shaded per pixel) look the same on big cells, so those parts are cut coarsely. Geometry inside a
+/// <see cref="Zone"/> is merged with that zone's room whatever area it was added under, so the long walls and
+/// the slab that run through several rooms fall apart into per-room batches the renderer can cull.
+/// All walls run along x or z; texture coordinates are in metres.
 /// </summary>
 public sealed class HouseKit
 {
     /// <summary>Edge length of the cells large surfaces are cut into.</summary>
     public const float Cell = 0.5f;
 
+    /// <summary>Edge length of the cells of a surface no lamp reaches.</summary>
+    public const float CoarseCell = 4f;
+
+    /// <summary>A surface that some lamp reaches is decided in blocks of this many cells a side: a block no lamp
+    /// reaches keeps the fine cells only round its border (so it meets its neighbours without cracks).</summary>
+    public const int BlockCells = 6;
+
+    /// <summary>A lamp counts as reaching a surface within its range and this margin.</summary>
+    private const float LampMargin = 0.25f;
+
+    /// <summary>A triangle joins the zone its centre lies in if it sticks out of the zone by no more than this
+    /// (across, and up or down): bigger pieces (the loft boards, the plinth) stay in their own area so no room's
+    /// bounds grow to the whole house.</summary>
+    private static readonly Vector3 ZoneSlack = new(CoarseCell, 2f, CoarseCell);
+
+    /// <summary>How far in front of a face its zone is looked up, so a wall's two faces go to the rooms they face.</summary>
+    private const float ZoneProbe = 0.02f;
+
     private readonly Dictionary<(string Area, Material Material), MeshBuilder> _geometry = new();
+    private readonly List<PendingSurface> _surfaces = new();
+    private readonly List<(string Name, Bounds Box)> _zones = new();
     private readonly List<(string Area, Bounds Box, bool Walkable)> _colliders = new();
     private readonly List<string> _areas = new();
 
-    /// <summary>The room that what is added next belongs to.</summary>
+    private readonly record struct PendingSurface(string Area, Material Material, Vector3 Origin, Vector3 Right, Vector3 Up, Vector2 Uv, bool LampLit);
+
+    /// <summary>The room that what is added next belongs to (unless it lies in a <see cref="Zone"/>).</summary>
     public string Area { get; set; } = "House";
 
-    private MeshBuilder For(Material m)
+    /// <summary>
+    /// Declares the box of a room: at <see cref="Flush"/> geometry whose face looks into it merges with that room.
+    /// The first zone declared wins where zones overlap.
+    /// </summary>
+    public void Zone(string name, Bounds box)
     {
-        if (!_areas.Contains(Area)) _areas.Add(Area);
-        if (!_geometry.TryGetValue((Area, m), out var b)) _geometry[(Area, m)] = b = new MeshBuilder();
+        _zones.Add((name, box));
+        if (!_areas.Contains(name)) _areas.Add(name);
+    }
+
+    /// <summary>A zone from plan coordinates and a height range.</summary>
+    public void Zone(string name, float x0, float z0, float x1, float z1, float y0, float y1)
+        => Zone(name, Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
+
+    private MeshBuilder For(Material m) => For(Area, m);
+
+    private MeshBuilder For(string area, Material m)
+    {
+        if (!_areas.Contains(area)) _areas.Add(area);
+        if (!_geometry.TryGetValue((area, m), out var b)) _geometry[(area, m)] = b = new MeshBuilder();
         return b;
     }
 
@@ -34,35 +76,109 @@ public sealed class HouseKit
 
     /// <summary>A rectangle from <paramref name="origin"/> along <paramref name="right"/> and <paramref name="up"/>,
     /// facing cross(up, right), cut into cells.</summary>
-    public void Surface(string material, Vector3 origin, Vector3 right, Vector3 up, Vector2 uvOrigin = default)
-        => Grid(For(Mat(material)), origin, right, up, uvOrigin);
+    /// <remarks>Cut into cells at <see cref="Flush"/>, when every lamp of the house is known; with
+    /// <paramref name="lampLit"/> off the lamps are not looked at and the cells are coarse.</remarks>
+    public void Surface(string material, Vector3 origin, Vector3 right, Vector3 up, Vector2 uvOrigin = default, bool lampLit = true)
+        => AddSurface(Mat(material), origin, right, up, uvOrigin, lampLit);
 
-    private static void Grid(MeshBuilder b, Vector3 origin, Vector3 right, Vector3 up, Vector2 uvOrigin)
+    private void AddSurface(Material material, Vector3 origin, Vector3 right, Vector3 up, Vector2 uvOrigin, bool lampLit = true)
     {
-        float w = right.Length(), h = up.Length();
-        if (w < 1e-4f || h < 1e-4f) return;
-        var n = Vector3.Normalize(Vector3.Cross(up, right));
-        int nx = Math.Max(1, (int)MathF.Ceiling(w / Cell - 0.01f)), ny = Math.Max(1, (int)MathF.Ceiling(h / Cell - 0.01f));
-        int start = b.VertexCount;
-        for (int j = 0; j <= ny; j++)
-        for (int i = 0; i <= nx; i++)
+        if (right.LengthSquared() < 1e-8f || up.LengthSquared() < 1e-8f) return;
+        if (!_areas.Contains(Area)) _areas.Add(Area);
+        _surfaces.Add(new PendingSurface(Area, material, origin, right, up, uvOrigin, lampLit));
+    }
+
+    /// <summary>
+    /// Cuts a surface into cells: fine cells in the blocks some lamp reaches (on the surface's front side), a fan
+    /// from the centre to a fine border in the blocks none reaches, and plain coarse cells if no lamp reaches it at all.
+    /// </summary>
+    private static void Tessellate(MeshBuilder b, in PendingSurface s, List<(Vector3 At, float Range)> lamps)
+    {
+        float w = s.Right.Length(), h = s.Up.Length();
+        var n = Vector3.Normalize(Vector3.Cross(s.Up, s.Right));
+        int nx = Cells(w, Cell), ny = Cells(h, Cell);
+        int bx = (nx + BlockCells - 1) / BlockCells, by = (ny + BlockCells - 1) / BlockCells;
+        var lit = new bool[bx, by];
+        bool any = false;
+        for (int j = 0; j < by && s.LampLit; j++)
+        for (int i = 0; i < bx; i++)
         {
-            float u = (float)i / nx, v = (float)j / ny;
-            b.AddVertex(origin + right * u + up * v, n, uvOrigin + new Vector2(w * u, h * v));
+            float u0 = (float)(i * BlockCells) / nx, u1 = (float)Math.Min(nx, (i + 1) * BlockCells) / nx;
+            float v0 = (float)(j * BlockCells) / ny, v1 = (float)Math.Min(ny, (j + 1) * BlockCells) / ny;
+            lit[i, j] = Reached(s, n, u0, u1, v0, v1, lamps);
+            any |= lit[i, j];
         }
-        for (int j = 0; j < ny; j++)
-        for (int i = 0; i < nx; i++)
+        if (!any)
         {
-            int i0 = start + j * (nx + 1) + i, i3 = i0 + 1, i1 = i0 + nx + 1, i2 = i1 + 1;
-            b.AddTriangle(i0, i1, i2);
-            b.AddTriangle(i0, i2, i3);
+            Grid(b, s, n, Cells(w, CoarseCell), Cells(h, CoarseCell), 0, 0, -1, -1);
+            return;
+        }
+        for (int j = 0; j < by; j++)
+        for (int i = 0; i < bx; i++)
+        {
+            int i0 = i * BlockCells, i1 = Math.Min(nx, i0 + BlockCells), j0 = j * BlockCells, j1 = Math.Min(ny, j0 + BlockCells);
+            if (lit[i, j] || i1 - i0 < 2 || j1 - j0 < 2) Grid(b, s, n, nx, ny, i0, j0, i1, j1);
+            else Fan(b, s, n, nx, ny, i0, j0, i1, j1, i > 0 && lit[i - 1, j], j + 1 < by && lit[i, j + 1], i + 1 < bx && lit[i + 1, j], j > 0 && lit[i, j - 1]);
         }
     }
 
-    /// <summary>A floor's upper face at height <paramref name="y"/> (x0 &lt; x1, z0 &lt; z1), with a 0.2 m collider under it.</summary>
-    public void Floor(string material, float x0, float z0, float x1, float z1, float y, bool walkable = true, float thickness = 0.2f)
+    private static int Cells(float length, float cell) => Math.Max(1, (int)MathF.Ceiling(length / cell - 0.01f));
+
+    /// <summary>Whether a lamp in front of the part [u0, u1] × [v0, v1] of the surface is within range of it.</summary>
+    private static bool Reached(in PendingSurface s, Vector3 n, float u0, float u1, float v0, float v1, List<(Vector3 At, float Range)> lamps)
     {
-        Surface(material, new Vector3(x0, y, z0), new Vector3(x1 - x0, 0f, 0f), new Vector3(0f, 0f, z1 - z0), new Vector2(x0, z0));
+        float rr = s.Right.LengthSquared(), uu = s.Up.LengthSquared();
+        foreach (var (at, range) in lamps)
+        {
+            var d = at - s.Origin;
+            float u = Math.Clamp(Vector3.Dot(d, s.Right) / rr, u0, u1), v = Math.Clamp(Vector3.Dot(d, s.Up) / uu, v0, v1);
+            var toLamp = at - (s.Origin + s.Right * u + s.Up * v);
+            float reach = range + LampMargin;
+            if (toLamp.LengthSquared() <= reach * reach && Vector3.Dot(toLamp, n) > -LampMargin) return true;
+        }
+        return false;
+    }
+
+    private static int Vertex(MeshBuilder b, in PendingSurface s, Vector3 n, float u, float v)
+        => b.AddVertex(s.Origin + s.Right * u + s.Up * v, n, s.Uv + new Vector2(s.Right.Length() * u, s.Up.Length() * v));
+
+    /// <summary>Cells [i0, i1) × [j0, j1) of an nx × ny grid over the surface (i1 &lt; 0: all of it).</summary>
+    private static void Grid(MeshBuilder b, in PendingSurface s, Vector3 n, int nx, int ny, int i0, int j0, int i1, int j1)
+    {
+        if (i1 < 0) { i1 = nx; j1 = ny; }
+        int cols = i1 - i0 + 1, start = b.VertexCount;
+        for (int j = j0; j <= j1; j++)
+        for (int i = i0; i <= i1; i++) Vertex(b, s, n, (float)i / nx, (float)j / ny);
+        for (int j = 0; j < j1 - j0; j++)
+        for (int i = 0; i < i1 - i0; i++)
+        {
+            int a = start + j * cols + i, d = a + 1, c0 = a + cols, c1 = c0 + 1;
+            b.AddTriangle(a, c0, c1);
+            b.AddTriangle(a, c1, d);
+        }
+    }
+
+    /// <summary>
+    /// A block as a fan from its centre to its edge: an edge shared with a block cut finely gets every fine grid
+    /// point (so the two meet without cracks), any other edge only its corners.
+    /// </summary>
+    private static void Fan(MeshBuilder b, in PendingSurface s, Vector3 n, int nx, int ny, int i0, int j0, int i1, int j1, bool fineLeft, bool fineTop, bool fineRight, bool fineBottom)
+    {
+        int centre = Vertex(b, s, n, (i0 + i1) * 0.5f / nx, (j0 + j1) * 0.5f / ny);
+        int first = b.VertexCount;
+        // Round the edge with the centre on the right: up the left side, along the top, down the right, back along the bottom.
+        for (int j = j0; j < j1; j++) if (j == j0 || fineLeft) Vertex(b, s, n, (float)i0 / nx, (float)j / ny);
+        for (int i = i0; i < i1; i++) if (i == i0 || fineTop) Vertex(b, s, n, (float)i / nx, (float)j1 / ny);
+        for (int j = j1; j > j0; j--) if (j == j1 || fineRight) Vertex(b, s, n, (float)i1 / nx, (float)j / ny);
+        for (int i = i1; i > i0; i--) if (i == i1 || fineBottom) Vertex(b, s, n, (float)i / nx, (float)j0 / ny);
+        int count = b.VertexCount - first;
+        for (int k = 0; k < count; k++) b.AddTriangle(centre, first + k, first + (k + 1) % count);
+    }
+
+    /// <summary>A floor's upper face at height <paramref name="y"/> (x0 &lt; x1, z0 &lt; z1), with a 0.2 m collider under it.</summary>
+    public void Floor(string material, float x0, float z0, float x1, float z1, float y, bool walkable = true, float thickness = 0.2f, bool lampLit = true)
+    {
+        Surface(material, new Vector3(x0, y, z0), new Vector3(x1 - x0, 0f, 0f), new Vector3(0f, 0f, z1 - z0), new Vector2(x0, z0), lampLit);
         Collider(Bounds.FromMinMax(new Vector3(x0, y - thickness, z0), new Vector3(x1, y, z1)), walkable);
     }
 
@@ -149,8 +265,8 @@ public sealed class HouseKit
         if (material == null) return;
         // Build so that cross(up, right) points along the face's normal.
         var wantRight = Vector3.Cross(normal, Vector3.UnitY);
-        if (Vector3.Dot(wantRight, right) >= 0f) Grid(For(Mat(material)), origin, right, rise, new Vector2(s, y));
-        else Grid(For(Mat(material)), origin + right, -right, rise, new Vector2(length - s - right.Length(), y));
+        if (Vector3.Dot(wantRight, right) >= 0f) AddSurface(Mat(material), origin, right, rise, new Vector2(s, y));
+        else AddSurface(Mat(material), origin + right, -right, rise, new Vector2(length - s - right.Length(), y));
     }
 
     private static List<(float, float)> SolidSpans(WallHole[] holes, float sa, float sb, float height)
@@ -198,13 +314,22 @@ public sealed class HouseKit
 
     // ---------------------------------------------------------------- out
 
-    /// <summary>Makes the collected rooms under <paramref name="parent"/>: one object per room with its merged meshes and colliders.</summary>
+    /// <summary>
+    /// Makes the collected rooms under <paramref name="parent"/>: one object per room with its merged meshes and
+    /// colliders. The surfaces are cut into cells now, by the lamps under <paramref name="parent"/> at this point.
+    /// </summary>
     public void Flush(SceneObject parent)
     {
+        var lamps = new List<(Vector3, float)>();
+        foreach (var l in parent.GetComponentsInChildren<Light>(includeInactive: true))
+            if (l.Type != LightType.Directional) lamps.Add((l.Transform.Position, l.Range));
+        foreach (var s in _surfaces) Tessellate(For(s.Area, s.Material), s, lamps);
+        _surfaces.Clear();
+        var geometry = _zones.Count == 0 ? _geometry : SplitByZone();
         foreach (var area in _areas)
         {
             var room = parent.Transform.Find(area)?.SceneObject ?? new SceneObject(area, parent);
-            foreach (var ((a, material), builder) in _geometry)
+            foreach (var ((a, material), builder) in geometry)
             {
                 if (a != area || builder.VertexCount == 0) continue;
                 var mesh = builder.ToMesh($"{area}/{material.Name}");
@@ -232,6 +357,53 @@ public sealed class HouseKit
         _geometry.Clear();
         _colliders.Clear();
         _areas.Clear();
+        _zones.Clear();
+    }
+
+    /// <summary>Regroups every triangle under the zone its front looks into (see <see cref="ZoneSlack"/>).</summary>
+    private Dictionary<(string, Material), MeshBuilder> SplitByZone()
+    {
+        var result = new Dictionary<(string, Material), MeshBuilder>();
+        foreach (var ((area, material), builder) in _geometry)
+        {
+            if (builder.VertexCount == 0) continue;
+            var mesh = builder.ToMesh();
+            var v = mesh.Vertices; var nrm = mesh.Normals; var uv = mesh.Uvs; var col = mesh.Colors; var idx = mesh.Indices;
+            var remap = new Dictionary<string, (MeshBuilder Builder, int[] Map)>();
+            for (int t = 0; t + 2 < idx.Length; t += 3)
+            {
+                Vector3 a = v[idx[t]], b = v[idx[t + 1]], c = v[idx[t + 2]];
+                var face = Vector3.Cross(b - a, c - a);
+                var n = face.LengthSquared() > 1e-12f ? Vector3.Normalize(face) : nrm[idx[t]];
+                string target = ZoneOf((a + b + c) / 3f + n * ZoneProbe, Vector3.Min(a, Vector3.Min(b, c)), Vector3.Max(a, Vector3.Max(b, c))) ?? area;
+                if (!remap.TryGetValue(target, out var into))
+                {
+                    if (!result.TryGetValue((target, material), out var tb)) result[(target, material)] = tb = new MeshBuilder();
+                    var map = new int[v.Length];
+                    Array.Fill(map, -1);
+                    remap[target] = into = (tb, map);
+                }
+                int Copy(int src)
+                {
+                    if (into.Map[src] >= 0) return into.Map[src];
+                    if (col.Length == v.Length) { into.Builder.HasColors = true; into.Builder.VertexColor = col[src]; }
+                    return into.Map[src] = into.Builder.AddVertex(v[src], nrm[src], uv[src]);
+                }
+                into.Builder.AddTriangle(Copy(idx[t]), Copy(idx[t + 1]), Copy(idx[t + 2]));
+            }
+        }
+        return result;
+    }
+
+    private string? ZoneOf(Vector3 probe, Vector3 min, Vector3 max)
+    {
+        foreach (var (name, box) in _zones)
+        {
+            if (!box.Contains(probe)) continue;
+            var lo = box.Min - ZoneSlack; var hi = box.Max + ZoneSlack;
+            return min.X >= lo.X && min.Y >= lo.Y && min.Z >= lo.Z && max.X <= hi.X && max.Y <= hi.Y && max.Z <= hi.Z ? name : null;
+        }
+        return null;
     }
 
     // ---------------------------------------------------------------- live objects

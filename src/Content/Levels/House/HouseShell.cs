@@ -16,10 +16,18 @@ public static class HouseShell
     public static readonly float[] UpperWindowsSouth = { -99f, -93f, -80f, -74f }, UpperWindowsNorth = { -100f, -90.5f, -79.5f, -71f },
         UpperWindowsWest = { 34f, 44f, 58f, 66f }, UpperWindowsEast = { 34f, 44f, 60.5f, 66f };
 
+    /// <summary>Zones below this height are the ground floor's, above it the upper floor's (the middle of the slab).</summary>
+    public const float StoreySplitY = (L.GroundCeilingY + L.UpperFloorY) / 2f;
+
+    /// <summary>Top of the upper floor's zones: just over its ceiling, under the loft boards.</summary>
+    public const float UpperZoneTopY = L.UpperCeilingY + 0.01f;
+
     public static void Build(HouseKit kit, SceneObject house)
     {
+        Zones(kit);
         kit.Area = "Outside";
-        kit.Floor(M.Grass, L.MinX - 40f, L.MinZ - 40f, L.MaxX + 40f, L.MaxZ + 40f, 0f, walkable: false, thickness: 0.5f);
+        // No lamp stands outside (the ones indoors would only shine through the plinth onto it), so the lawn is coarse.
+        kit.Floor(M.Grass, L.MinX - 40f, L.MinZ - 40f, L.MaxX + 40f, L.MaxZ + 40f, 0f, walkable: false, thickness: 0.5f, lampLit: false);
         // Stone steps from the garden up to the front door.
         const int steps = 8;
         float rise = L.GroundFloorY / steps;
@@ -34,6 +42,20 @@ public static class HouseShell
         Slab(kit);
         Stairs(kit, house);
         UpperCeilingAndRoof(kit);
+    }
+
+    /// <summary>
+    /// The stair shaft through both storeys, then the ground floor in nine parts: the shell's ceilings and outer
+    /// walls there are drawn per part instead of all at once.
+    /// </summary>
+    private static void Zones(HouseKit kit)
+    {
+        const float t = L.WallThickness;
+        kit.Zone("Stairs", L.StairwellMinX - t / 2f, L.StairsBottomZ - 0.5f, L.StairwellMaxX + t / 2f, L.StairsTopZ + t / 2f, L.PlinthTopY, UpperZoneTopY);
+        float[] xs = { L.MinX, -92f, -80f, L.MaxX }, zs = { L.MinZ, 42f, 56f, L.MaxZ };
+        for (int i = 0; i < 3; i++)
+        for (int j = 0; j < 3; j++)
+            kit.Zone($"Ground {i + 1},{j + 1}", xs[i], zs[j], xs[i + 1], zs[j + 1], L.PlinthTopY, StoreySplitY);
     }
 
     private static WallHole[] Holes(float[] centres, float start, float sill, bool reversed = false)

@@ -33,6 +33,9 @@ public static class Upstairs
     // Door openings on the walk (floor centre of each opening).
     public static readonly Vector3 Door1 = new(-96f, U, 66f), Door3 = new(-85f, U, 67.5f), Door4 = new(-75.5f, U, 62.5f), ExplodingDoor = new(-71.5f, U, 62.5f);
 
+    /// <summary>Render areas of the hall and the corridor, named apart from the ground floor's rooms.</summary>
+    public const string HallArea = "Upper hall", CorridorArea = "Upper corridor";
+
     public readonly record struct Rect(float X0, float Z0, float X1, float Z1)
     {
         public Vector3 Centre(float y) => new((X0 + X1) / 2f, y, (Z0 + Z1) / 2f);
@@ -40,6 +43,7 @@ public static class Upstairs
 
     public static void Build(HouseKit kit, SceneObject house)
     {
+        Zones(kit);
         var lamps = new SceneObject("UpstairsLamps", house);
         Walls(kit);
         Ceilings(kit);
@@ -51,6 +55,25 @@ public static class Upstairs
         UpstairsScares.Build(kit, house);
         HouseRoute.Build(house);
         house.AddComponent<LampFlickers>();
+    }
+
+    /// <summary>
+    /// The floor plan by the walls' centre lines, so the slab, the long walls and anything else that runs through
+    /// several rooms is drawn per room; the shut rooms are zones too, so their floors are not drawn with the walk's.
+    /// </summary>
+    private static void Zones(HouseKit kit)
+    {
+        float y0 = HouseShell.StoreySplitY, y1 = HouseShell.UpperZoneTopY;
+        const float north = 62.5f, hallSouth = 53.425f, corridorSouth = 54.925f, corridorNorth = 58.075f, landingWest = -77.075f;
+        foreach (var (name, x0, z0, x1, z1) in new[]
+        {
+            ("Room1", L.MinX, north, -96f, L.MaxZ), ("Room2", -96f, north, -85f, L.MaxZ), ("Room3", -85f, north, -74f, L.MaxZ),
+            ("Bathroom", -74f, north, L.MaxX, L.MaxZ), (HallArea, -95f, hallSouth, -84f, north),
+            (CorridorArea, -84f, corridorSouth, landingWest, corridorNorth), ("Landing", landingWest, corridorSouth, L.MaxX, north),
+            ("Closet", -84f, corridorNorth, landingWest, north), ("Upper west", L.MinX, hallSouth, -95f, north),
+            ("Upper south-west", L.MinX, L.MinZ, -84f, hallSouth), ("Upper south-east", -84f, L.MinZ, L.MaxX, corridorSouth),
+        })
+            kit.Zone(name, x0, z0, x1, z1, y0, y1);
     }
 
     private static WallHole DoorHole(float at) => new(at, HouseDoors.HoleWidth, 0f, HouseDoors.HoleHeight);
@@ -90,7 +113,7 @@ public static class Upstairs
 
     private static void Ceilings(HouseKit kit)
     {
-        foreach (var (area, r) in new[] { ("Room1", Room1), ("Room2", Room2), ("Room3", Room3), ("Bathroom", Bathroom), ("Landing", Landing), ("Corridor", Corridor), ("Hall", Hall) })
+        foreach (var (area, r) in new[] { ("Room1", Room1), ("Room2", Room2), ("Room3", Room3), ("Bathroom", Bathroom), ("Landing", Landing), (CorridorArea, Corridor), (HallArea, Hall) })
         {
             kit.Area = area;
             kit.Ceiling(M.Ceiling, r.X0, r.Z0, r.X1, r.Z1, C);
@@ -206,12 +229,12 @@ public static class Upstairs
 
     private static void CorridorAndHall(HouseKit kit, SceneObject lamps)
     {
-        kit.Area = "Corridor";
+        kit.Area = CorridorArea;
         kit.Prop(Props.Rug(6.0f, 1.2f), new Vector3(-80.5f, U, 56.5f), 0f, solid: false);
         kit.Prop(Props.Painting(TextureNames.PaintingLady, 0.5f), new Vector3(-78.6f, U + 1.65f, 55f), 0f, solid: false);
         Cobwebs(kit, Corridor, 0.5f);
 
-        kit.Area = "Hall";
+        kit.Area = HallArea;
         var h = Hall;
         kit.Prop(Props.Rug(3.0f, 4.0f), new Vector3(-89.5f, U, 58.5f), 0f, solid: false);
         kit.Prop(Props.Bookshelf(0.9f, 2.0f, 0.32f), new Vector3(h.X0 + 0.17f, U, 60.8f), 90f);

@@ -268,7 +268,7 @@ public static class UpstairsScares
 
         var flicker2 = HouseKit.Lamp("LightFlicker2", set, new Vector3(-81f, C - 0.55f, 56.5f), new Color(1f, 0.78f, 0.55f), 0.9f, 5f);
         flicker2.SceneObject.AddComponent(new LampFlicker { Failing = true, Speed = 1.4f });
-        kit.Area = "Corridor";
+        kit.Area = Upstairs.CorridorArea;
         kit.Pendant(new Vector3(-81f, C, 56.5f), 0.45f);
 
         // Pictures that drop off the corridor walls when she screams.
@@ -299,7 +299,7 @@ public static class UpstairsScares
         Figure("Model", girl, CryingGirlLook, 0.7f);
         Source(girl, SoundNames.GirlCry, loop: true, maxDistance: 12f);
         var lamp = HouseKit.Lamp("CryingGirlLamp", set, girlAt + new Vector3(0f, 2.1f, 0.2f), new Color(0.75f, 0.8f, 1f), 0.6f, 3.5f);
-        kit.Area = "Hall";
+        kit.Area = Upstairs.HallArea;
         kit.Pendant(lamp.Transform.Position with { Y = C }, 0.35f);
 
         Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = "LittleCryingGirlEnableTrigger";
