@@ -38,7 +38,7 @@ public sealed class HouseKit
 
     private readonly Dictionary<(string Area, Material Material), MeshBuilder> _geometry = new();
     private readonly List<PendingSurface> _surfaces = new();
-    private readonly List<(string Name, Bounds Box)> _zones = new();
+    private readonly List<(string Name, Bounds Box, bool Shut)> _zones = new();
     private readonly List<(string Area, Bounds Box, bool Walkable)> _colliders = new();
     private readonly List<string> _areas = new();
 
@@ -49,17 +49,18 @@ public sealed class HouseKit
 
     /// <summary>
     /// Declares the box of a room: at <see cref="Flush"/> geometry whose face looks into it merges with that room.
-    /// The first zone declared wins where zones overlap.
+    /// The first zone declared wins where zones overlap. A <paramref name="shut"/> room is never looked into, so
+    /// its surfaces are cut coarsely whatever lamp shines through its walls.
     /// </summary>
-    public void Zone(string name, Bounds box)
+    public void Zone(string name, Bounds box, bool shut = false)
     {
-        _zones.Add((name, box));
+        _zones.Add((name, box, shut));
         if (!_areas.Contains(name)) _areas.Add(name);
     }
 
     /// <summary>A zone from plan coordinates and a height range.</summary>
-    public void Zone(string name, float x0, float z0, float x1, float z1, float y0, float y1)
-        => Zone(name, Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)));
+    public void Zone(string name, float x0, float z0, float x1, float z1, float y0, float y1, bool shut = false)
+        => Zone(name, Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)), shut);
 
     private MeshBuilder For(Material m) => For(Area, m);
 
@@ -92,7 +93,7 @@ public sealed class HouseKit
     /// Cuts a surface into cells: fine cells in the blocks some lamp reaches (on the surface's front side), a fan
     /// from the centre to a fine border in the blocks none reaches, and plain coarse cells if no lamp reaches it at all.
     /// </summary>
-    private static void Tessellate(MeshBuilder b, in PendingSurface s, List<(Vector3 At, float Range)> lamps)
+    private void Tessellate(MeshBuilder b, in PendingSurface s, List<(Vector3 At, float Range)> lamps)
     {
         float w = s.Right.Length(), h = s.Up.Length();
         var n = Vector3.Normalize(Vector3.Cross(s.Up, s.Right));
@@ -105,7 +106,8 @@ public sealed class HouseKit
         {
             float u0 = (float)(i * BlockCells) / nx, u1 = (float)Math.Min(nx, (i + 1) * BlockCells) / nx;
             float v0 = (float)(j * BlockCells) / ny, v1 = (float)Math.Min(ny, (j + 1) * BlockCells) / ny;
-            lit[i, j] = Reached(s, n, u0, u1, v0, v1, lamps);
+            var probe = s.Origin + s.Right * ((u0 + u1) / 2f) + s.Up * ((v0 + v1) / 2f) + n * ZoneProbe;
+            lit[i, j] = !InShutZone(probe) && Reached(s, n, u0, u1, v0, v1, lamps);
             any |= lit[i, j];
         }
         if (!any)
@@ -395,9 +397,15 @@ public sealed class HouseKit
         return result;
     }
 
+    private bool InShutZone(Vector3 p)
+    {
+        foreach (var (_, box, shut) in _zones) if (box.Contains(p)) return shut;
+        return false;
+    }
+
     private string? ZoneOf(Vector3 probe, Vector3 min, Vector3 max)
     {
-        foreach (var (name, box) in _zones)
+        foreach (var (name, box, _) in _zones)
         {
             if (!box.Contains(probe)) continue;
             var lo = box.Min - ZoneSlack; var hi = box.Max + ZoneSlack;
