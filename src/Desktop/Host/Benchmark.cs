@@ -11,8 +11,8 @@ internal sealed class Benchmark
 {
     public enum Phase { Normal, Vr, Bare }
 
-    public const int PhaseFrames = 40;
-    private const int SkipAfterScene = 90, SkipAfterSwitch = 6;
+    public const int PhaseFrames = 30;
+    private const int SkipAfterScene = 60, SkipAfterSwitch = 5;
     private int _skip = SkipAfterScene;
     private int _inPhase;
     private bool _requested;
@@ -43,9 +43,17 @@ internal sealed class Benchmark
         vr.StereoRendering = Current == Phase.Vr;
     }
 
+    private long _jitMethodsAtStart = -1;
+    private TimeSpan _jitTimeAtStart;
+
     public void FrameDone(double frameMs, double drawMs)
     {
         if (_skip > 0) { _skip--; return; }
+        if (_jitMethodsAtStart < 0)
+        {
+            _jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount();
+            _jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime();
+        }
         switch (Current)
         {
             case Phase.Normal: Normal.Add(frameMs); NormalDraw.Add(drawMs); break;
@@ -66,6 +74,11 @@ internal sealed class Benchmark
         if (Normal.Count > 0 && Vr.Count > 0)
             yield return FormattableString.Invariant(
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
+        // Methods the JIT compiled (or recompiled at a higher tier) while frames were being measured: each is
+        // time some thread spent not drawing, and the usual source of a lone slow frame.
+        if (_jitMethodsAtStart >= 0)
+            yield return FormattableString.Invariant(
+                $"benchmark jit while measuring: {System.Runtime.JitInfo.GetCompiledMethodCount() - _jitMethodsAtStart} methods, {(System.Runtime.JitInfo.GetCompilationTime() - _jitTimeAtStart).TotalMilliseconds:0.0} ms");
     }
 
     public void Print()

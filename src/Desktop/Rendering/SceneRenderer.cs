@@ -251,7 +251,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var program = ProgramFor(mat.Shader);
         switch (mat.Shader)
         {
-            case Shader.Transparent: Rlgl.SetBlendMode(BlendMode.Alpha); break;
+            case Shader.Transparent or Shader.Particle: Rlgl.SetBlendMode(BlendMode.Alpha); break;
             case Shader.Additive: Rlgl.SetBlendMode(BlendMode.Additive); break;
             case Shader.GazeRing: Rlgl.SetBlendMode(BlendMode.Alpha); break;
         }
@@ -266,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private GpuProgram ProgramFor(string shader) => shader switch
     {
-        Shader.Unlit or Shader.Transparent or Shader.Additive => _unlit,
+        Shader.Unlit or Shader.Transparent or Shader.Additive or Shader.Particle => _unlit,
         Shader.GazeRing => _ring,
         _ => _lit,
     };
@@ -282,7 +282,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             return;
         }
         bool additive = m.Shader == Shader.Additive;
-        var color = additive ? m.GetColor("_TintColor") : m.Color;
+        // Tinted particle surfaces blend over the scene at twice their tint, so a 0.5 grey tint is neutral.
+        var color = additive ? m.GetColor(Material.TintColorProperty)
+            : m.Shader == Shader.Particle ? m.GetColor(Material.TintColorProperty) * 2f : m.Color;
         p.Material.Maps[0].Color = ToRl(color);
         p.Material.Maps[0].Texture = _cache.Texture(m.MainTexture);
         var s = m.MainTextureScale; var o = m.MainTextureOffset;

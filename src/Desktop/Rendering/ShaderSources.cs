@@ -168,13 +168,13 @@ internal static class ShaderSources
         in vec3 fragPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float additive;   // 1: the colour fades to black in fog instead of to the fog colour, and counts double
+        uniform float additive;   // 1: adds 4 × colour × alpha (a 0.5 tint shows the texture as is), fading to black in fog
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float f = fogFactor(fragPos);
-            if (additive > 0.5) finalColor = vec4(c.rgb * 2.0 * c.a * f, 1.0);
+            if (additive > 0.5) finalColor = vec4(c.rgb * 4.0 * c.a * f, 1.0);
             else finalColor = vec4(mix(fogColor.rgb, c.rgb, f), c.a);
         }
         """;
