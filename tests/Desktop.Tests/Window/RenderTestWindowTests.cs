@@ -144,6 +144,44 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
         finally { r.Enabled = false; }
     }
 
+    [WindowFact]
+    public void AdvertsAreDrawnOverThePicture()
+    {
+        _w.Stereo = false;
+        var before = _w.Capture();
+        var ads = Advertising.Local!;
+        var banner = ads.CreateBanner("test-banner", AdSize.SmartBanner, AdPosition.Bottom);
+        var full = ads.CreateInterstitial("test-interstitial");
+        try
+        {
+            banner.LoadAd(new AdRequest());
+            full.LoadAd(new AdRequest());
+            banner.Show();
+            _w.Run(90);   // the local service's simulated load
+            var withBanner = _w.Capture();
+            var bannerColour = banner.Creative!.Background.ToColor32();
+            var (count, x0, y0, x1, y1) = Picture.Difference(before, withBanner);
+            Assert.True(count > 20000 && x0 < 0.01f && x1 > 0.99f && y0 > 0.85f && y1 > 0.99f, $"banner: changed ({x0:0.00}, {y0:0.00})–({x1:0.00}, {y1:0.00})");
+            var corner = Picture.At(withBanner, 4, withBanner.Height - 4);
+            Assert.Equal((bannerColour.R, bannerColour.G, bannerColour.B), (corner.R, corner.G, corner.B));
+
+            full.Show();
+            var withInterstitial = _w.Capture();
+            var back = full.Creative!.Background.ToColor32();
+            foreach (var (x, y) in new[] { (4, 4), (withInterstitial.Width - 400, withInterstitial.Height / 2), (4, withInterstitial.Height - 4) })
+            {
+                var c = Picture.At(withInterstitial, x, y);
+                Assert.True(Math.Abs(c.R - back.R) <= 2 && Math.Abs(c.G - back.G) <= 2 && Math.Abs(c.B - back.B) <= 2, $"interstitial background missing at ({x}, {y}): {c}");
+            }
+        }
+        finally
+        {
+            full.Destroy();
+            banner.Destroy();
+        }
+        Assert.Equal(0, Picture.Difference(before, _w.Capture()).Count);
+    }
+
     public static TheoryData<string, string> PropChanges() => new()
     {
         { RenderTestScene.CabinetName, "_Color" },
