@@ -38,8 +38,9 @@ internal static class ShaderSources
             {
                 vec3 d = lightPos[i].xyz - p;
                 float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
+                if (q >= 1.0) return vec3(0.0);
                 l = d * inversesqrt(max(dot(d, d), 1e-6));
-                float w = clamp(1.0 - q * q, 0.0, 1.0);
+                float w = 1.0 - q * q;
                 att = w * w / (1.0 + 8.0 * q);
                 if (lightPos[i].w > 1.5) att *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
             }
@@ -125,10 +126,16 @@ internal static class ShaderSources
                 {
                     vec3 d = lightPos[i].xyz - fragPos;
                     float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
+                    if (q >= 1.0) continue;   // out of range: most pixels for most lights
                     l = d * inversesqrt(max(dot(d, d), 1e-6));
-                    float w = clamp(1.0 - q * q, 0.0, 1.0);
+                    float w = 1.0 - q * q;
                     att = w * w / (1.0 + 8.0 * q);
-                    if (lightPos[i].w > 1.5) att *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
+                    if (lightPos[i].w > 1.5)
+                    {
+                        float cone = dot(-l, lightDir[i].xyz);
+                        if (cone <= lightCone[i].x) continue;   // outside the spot's cone
+                        att *= smoothstep(lightCone[i].x, lightCone[i].y, cone);
+                    }
                 }
                 float ndl = max(dot(n, l), 0.0);
                 vec3 c = lightColor[i].rgb * att;
