@@ -56,6 +56,9 @@ public sealed class RenderTestWindow : IDisposable
         set => OnWindowThread(() => Session().Runtime.Vr.StereoRendering = value);
     }
 
+    /// <summary>The renderer's merged static geometry.</summary>
+    internal StaticBatches Statics => OnWindowThread(() => Session().Scene.Statics);
+
     public SceneObject Find(string name)
     {
         OnWindowThread(Session);

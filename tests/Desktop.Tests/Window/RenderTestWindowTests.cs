@@ -182,10 +182,32 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
         Assert.Equal(0, Picture.Difference(before, _w.Capture()).Count);
     }
 
+    [WindowFact]
+    public void SwitchingAStaticRendererOffMergesOnlyItsOwnBatchAgain()
+    {
+        _w.Stereo = false;
+        _w.Capture();
+        var before = _w.Statics.All.ToArray();
+        var wall = _w.Find("WallBack").GetComponent<MeshRenderer>()!;
+        wall.Enabled = false;
+        _w.Capture();
+        var after = _w.Statics.All.ToArray();
+        wall.Enabled = true;
+        _w.Capture();
+
+        Assert.Equal(before.Length, after.Length);
+        var remade = after.Except(before).ToArray();
+        Assert.Single(remade);
+        Assert.Same(wall.SharedMaterial, remade[0].Material);
+        Assert.DoesNotContain(wall, remade[0].Members);
+        Assert.Contains(_w.Find("WallLeft").GetComponent<MeshRenderer>()!, remade[0].Members);
+    }
+
     public static TheoryData<string, string> PropChanges() => new()
     {
         { RenderTestScene.CabinetName, "_Color" },
         { RenderTestScene.CabinetName, "disabled" },
+        { "WallBack", "disabled" },   // static: merged with the other walls
         { RenderTestScene.PaintingName, "_MainTex swap" },
         { RenderTestScene.PaintingName, "_MainTex scale" },
         { RenderTestScene.PaintingName, "_MainTex offset" },
