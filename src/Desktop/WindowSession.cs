@@ -32,6 +32,7 @@ internal sealed class WindowSession : IDisposable
         _widgets.Attach(Runtime, () => Scene.Cache);
         Presenter = new Presenter(Scene, _widgets);
         Runtime.Render.Backend = Scene;
+        if (launch.Options.DebugLines) Runtime.Physics.ShowDebug = Runtime.Navigation.ShowDebug = true;
         if (input)
         {
             Input = new DesktopInput(Runtime);

@@ -91,6 +91,23 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _frame++;
         DrawCalls = 0;
         _statics.Refresh(world);
+        _debug.Fill(Runtime.Current);
+    }
+
+    private readonly DebugLines _debug = new();
+
+    /// <summary>The debug view's segments (--debug-lines), in the view's matrices, hidden by what stands in front.</summary>
+    private void DrawDebugLines()
+    {
+        var segs = _debug.Segments;
+        if (segs.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < segs.Count; i++)
+        {
+            var s = segs[i];
+            Raylib.DrawLine3D(s.A, s.B, ToRl(s.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
@@ -158,6 +175,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
             DrawRenderer(r);
         }
+
+        DrawDebugLines();
 
         // Transparent, in their sorted order, without writing depth.
         var transparent = view.Transparent;
