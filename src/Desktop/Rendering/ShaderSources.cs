@@ -271,6 +271,30 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// The focused blur's second pass, at full size: the sharp picture inside the focus, the half-size blurred
+    /// one (texture1) outside it, mixed by the same weight the blur used.
+    /// </summary>
+    public const string FocusedBlurCompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float strength;
+        uniform float focusRadius;
+        uniform vec2 center;
+        uniform float aspect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = (fragTexCoord - center) * vec2(aspect, 1.0);
+            float w = smoothstep(focusRadius, focusRadius + 0.35, length(d)) * step(0.001, strength);
+            vec3 sharp = texture(texture0, fragTexCoord).rgb;
+            vec3 soft = texture(texture1, fragTexCoord).rgb;
+            finalColor = vec4(mix(sharp, soft, w), 1.0);
+        }
+        """;
+
     public const string NightVisionFragment = """
         #version 330
         in vec2 fragTexCoord;
