@@ -5,15 +5,18 @@ namespace Grimhollow.Desktop;
 /// <summary>
 /// --benchmark: the run cycles through three phases of <see cref="PhaseFrames"/> frames — the flat view, the VR
 /// view and the bare loop — so all three are measured side by side under the same machine load. The first
-/// frames of a scene (shaders, targets and the JIT warming up) and of each phase are left out.
+/// seconds of a scene (shaders, targets and the JIT warming up) and the first frames of each phase are left out.
 /// </summary>
 internal sealed class Benchmark
 {
     public enum Phase { Normal, Vr, Bare }
 
     public const int PhaseFrames = 30;
-    private const int SkipAfterScene = 60, SkipAfterSwitch = 5;
-    private int _skip = SkipAfterScene;
+    /// <summary>Seconds left out after a scene starts: shaders, targets and the JIT's hot paths settle.</summary>
+    private const double SettleSeconds = 2.5;
+    private const int SkipAfterSwitch = 5;
+    private double _settle = SettleSeconds;
+    private int _skip;
     private int _inPhase;
     private bool _requested;
 
@@ -27,14 +30,14 @@ internal sealed class Benchmark
     public FrameStats VrDraw { get; } = new();
     public FrameStats BareDraw { get; } = new();
 
-    public void SceneChanged() => _skip = SkipAfterScene;
+    public void SceneChanged() => _settle = SettleSeconds;
 
     /// <summary>Before each frame: moves to the next phase when this one is done and sets the presentation for it.</summary>
     public void BeforeFrame(Runtime runtime)
     {
         var vr = runtime.Vr;
         if (!_requested && vr.LoadedDeviceName.Length == 0) { vr.RequestDevice("cardboard"); _requested = true; }
-        if (_skip == 0 && ++_inPhase > PhaseFrames)
+        if (_settle <= 0 && _skip == 0 && ++_inPhase > PhaseFrames)
         {
             _inPhase = 1;
             Current = Current == Phase.Bare ? Phase.Normal : Current + 1;
@@ -48,6 +51,7 @@ internal sealed class Benchmark
 
     public void FrameDone(double frameMs, double drawMs)
     {
+        if (_settle > 0) { _settle -= frameMs / 1000.0; return; }
         if (_skip > 0) { _skip--; return; }
         if (_jitMethodsAtStart < 0)
         {

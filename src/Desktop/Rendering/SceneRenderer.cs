@@ -433,10 +433,10 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The benchmark's reference: every item drawn with the lit programs and the given lights, in the given
-    /// order, with no culling, sorting, merging or instancing.
+    /// The benchmark's reference: every item drawn with its program and the given lights, in the given order,
+    /// then every emitter's particles, with no culling, sorting, merging or instancing.
     /// </summary>
-    public void DrawDirect(List<(GpuMesh Mesh, Material Material, Matrix4x4 World)> items, Camera cam, IReadOnlyList<Light> lights, RenderTexture2D target, float aspect)
+    public void DrawDirect(List<(GpuMesh Mesh, Material Material, Matrix4x4 World)> items, IReadOnlyList<ParticleEmitter> emitters, Camera cam, IReadOnlyList<Light> lights, RenderTexture2D target, float aspect)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRl(cam.BackgroundColor));
@@ -458,6 +458,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
             DrawGpu(mesh, mat, world);
         }
+        Rlgl.DisableDepthMask();
+        SetFogUniforms(_particles, eye);
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], eye, rot);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);

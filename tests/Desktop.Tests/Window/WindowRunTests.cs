@@ -44,7 +44,7 @@ public sealed class WindowRunTests : IDisposable
         string a = Path.Combine(_dir, "shots", "a.png"), b = Path.Combine(_dir, "b.png");
         var data = Path.Combine(_dir, "data");
         var (code, output, err) = Start(Environment.GetEnvironmentVariable("DISPLAY"),
-            "--data-dir", data, "--scene", "RenderTest", "--mode", "vr", "--seconds", "6",
+            "--data-dir", data, "--scene", "RenderTest", "--mode", "vr", "--seconds", "8",
             "--screenshot", "5:" + b, "--screenshot", "0.5:" + a, "--benchmark");
         Assert.True(code == 0, $"exit code {code}: {err}");
 
