@@ -15,6 +15,7 @@ internal static class Program
         ("physics", PhysicsBench.Run),
         ("content", ContentBench.Run),
         ("render", RenderBench.Run),
+        ("gamelogic", GameLogicBench.Run),
     };
 
     private static int Main(string[] args)

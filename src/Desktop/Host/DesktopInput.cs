@@ -22,6 +22,7 @@ internal sealed class DesktopInput : IInputSource
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private readonly Runtime _runtime;
     private float _yaw, _pitch;
+    private bool _headReported;
     private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert;
     private Vector2 _lastMouse, _stickFingerPos;
 
@@ -104,6 +105,7 @@ internal sealed class DesktopInput : IInputSource
         // Head tracking: the captured mouse (in the viewer only; the pointer is free in menus and the flat view)
         // and the right stick.
         PointerCaptured = stereo && d.Focused && Advertising.Local?.ShowingInterstitial == null;
+        float yaw = _yaw, pitch = _pitch;
         if (PointerCaptured)
         {
             _yaw += delta.X * MouseLookDegreesPerPixel;
@@ -113,7 +115,9 @@ internal sealed class DesktopInput : IInputSource
         _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
-        _runtime.Vr.SetTrackedRotation(MathX.Euler(_pitch, _yaw, 0f));
+        // Only a head that moved is reported, so a source wrapped round this one (the autopilot) can turn it too.
+        if (yaw != _yaw || pitch != _pitch || !_headReported) _runtime.Vr.SetTrackedRotation(MathX.Euler(_pitch, _yaw, 0f));
+        _headReported = true;
 
         // Touches. Flat view: the mouse is a finger and W A S D hold the joystick. In the viewer the pointer is
         // held for head turning, so the left button taps where a phone player would: the shoot region, lower right.
