@@ -49,6 +49,22 @@ internal sealed class Benchmark
     private long _jitMethodsAtStart = -1;
     private TimeSpan _jitTimeAtStart;
 
+    private long _draws, _drawn, _renderers, _lights, _counted;
+    private int _uploadsAtStart = -1, _uploadsNow;
+
+    /// <summary>What the measured flat frames drew: draw calls, renderers seen, running renderers and lights used.</summary>
+    public void Count(int drawCalls, RenderWorld world, int uploads)
+    {
+        if (_settle > 0) return;
+        if (_uploadsAtStart < 0) _uploadsAtStart = uploads;
+        _uploadsNow = uploads;
+        if (_skip > 0 || Current != Phase.Normal || world.Views.Count == 0) return;
+        _counted++;
+        _draws += drawCalls;
+        _renderers += world.Renderers.Count;
+        for (int i = 0; i < world.Views.Count; i++) { _drawn += world.Views[i].Opaque.Count + world.Views[i].Transparent.Count; _lights += world.Views[i].Lights.Count; }
+    }
+
     public void FrameDone(double frameMs, double drawMs)
     {
         if (_settle > 0) { _settle -= frameMs / 1000.0; return; }
@@ -78,6 +94,9 @@ internal sealed class Benchmark
         if (Normal.Count > 0 && Vr.Count > 0)
             yield return FormattableString.Invariant(
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
+        if (_counted > 0)
+            yield return FormattableString.Invariant(
+                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights; {_uploadsNow - _uploadsAtStart} mesh and texture uploads while measuring");
         // Methods the JIT compiled (or recompiled at a higher tier) while frames were being measured: each is
         // time some thread spent not drawing, and the usual source of a lone slow frame.
         if (_jitMethodsAtStart >= 0)
