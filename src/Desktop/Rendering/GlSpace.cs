@@ -9,9 +9,22 @@ namespace Grimhollow.Desktop;
 /// </summary>
 internal static class GlSpace
 {
-    // Mirrors z: a left-handed eye space becomes GL's right-handed one. The mirror also turns the world's
-    // clockwise front faces into GL's counter-clockwise ones, so the default back-face culling holds.
+    // Mirrors z: a left-handed eye space becomes GL's right-handed one. A point and its mirror project to the
+    // same place on screen, so the world's clockwise front faces stay clockwise there; 3D passes therefore cull
+    // GL's "front" (counter-clockwise) faces, see BeginWorldFaces.
     private static readonly Matrix4x4 FlipZ = Matrix4x4.CreateScale(1f, 1f, -1f);
+
+    private const int CullFront = 0, CullBack = 1;
+
+    /// <summary>Culls the back faces of world meshes (clockwise on screen is front); pair with <see cref="EndWorldFaces"/>.</summary>
+    public static void BeginWorldFaces()
+    {
+        Raylib_cs.Rlgl.EnableBackfaceCulling();
+        Raylib_cs.Rlgl.SetCullFace(CullFront);
+    }
+
+    /// <summary>Back to raylib's own culling for its 2D drawing (counter-clockwise quads).</summary>
+    public static void EndWorldFaces() => Raylib_cs.Rlgl.SetCullFace(CullBack);
 
     /// <summary>The view matrix for raylib: world → GL eye space, for an eye at this pose.</summary>
     public static Matrix4x4 View(Vector3 eye, Quaternion rotation)

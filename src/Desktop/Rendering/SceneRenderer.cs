@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(GlSpace.View(eye, rot));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GlSpace.BeginWorldFaces();
         Rlgl.SetBlendMode(BlendMode.Alpha);
 
         PrepareLights(view.Lights);
@@ -186,6 +186,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
+        GlSpace.EndWorldFaces();
         Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
@@ -368,6 +369,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixProjection(GlSpace.Perspective(60f, 1f, 0.1f, 100f));
         Rlgl.SetMatrixModelView(GlSpace.View(Vector3.Zero, Quaternion.Identity));
         Rlgl.EnableDepthTest();
+        GlSpace.BeginWorldFaces();
         PrepareLights(Array.Empty<Light>());
         SetFrameUniforms(_lit, Vector3.Zero);
         SetFrameUniforms(_litInstanced, Vector3.Zero);
@@ -391,6 +393,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             foreach (var part in gpu.Parts) Raylib.DrawMesh(part, _particles.Material, Matrix4x4.Identity);
         }
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlSpace.EndWorldFaces();
         Raylib.EndTextureMode();
         var blur = new Material(Shader.FocusedBlur);
         var night = new Material(Shader.NightVision);
@@ -421,7 +424,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         Rlgl.SetMatrixModelView(GlSpace.View(eye, rot));
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+        GlSpace.BeginWorldFaces();
         PrepareLights(lights);
         SetFrameUniforms(_lit, eye);
         SetFogUniforms(_unlit, eye);
@@ -434,6 +437,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
         Rlgl.EnableDepthMask();
         Rlgl.SetBlendMode(BlendMode.Alpha);
+        GlSpace.EndWorldFaces();
         Raylib.EndTextureMode();
     }
 
