@@ -36,4 +36,7 @@ public static class HouseLayout
 
     /// <summary>Half the player's capsule: the height of its centre above the floor it stands on.</summary>
     public const float PlayerCentreAboveFloor = 0.9f;
+
+    /// <summary>The autopilot's route markers downstairs start at this order; the walk upstairs stays below it.</summary>
+    public const int DownstairsRouteFirstOrder = 1000;
 }

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+using L = Grimhollow.Content.Levels.House.HouseLayout;
+using M = Grimhollow.Content.MaterialNames;
+
+namespace Grimhollow.Content.Levels.House;
+
+public static partial class Downstairs
+{
+    /// <summary>
+    /// The zombies' spawn points, by suffix. A point raises its zombie only while the player is far from it (on
+    /// easy, 30 m), so the points sit near the far corners and walls of the rooms: wherever the player is on
+    /// the ground floor, some of them are far enough away to rise.
+    /// </summary>
+    internal static readonly (string Suffix, float X, float Z)[] ZombiePoints =
+    {
+        ("LivingFire", -102.2f, 35.0f), ("LivingDoor", -97.0f, 46.2f),
+        ("StudyShelves", -102.0f, 62.5f), ("StudyWindow", -95.0f, 68.6f),
+        ("HallFrontDoor", -86.0f, 68.6f), ("CorridorNorth", -82.75f, 57.5f),
+        ("SculleryDoor", -70.0f, 68.6f), ("SculleryBarrels", -78.0f, 55.2f),
+        ("KitchenSink", -70.2f, 40.2f), ("KitchenCounters", -79.3f, 30.1f),
+        ("DiningCorner", -91.2f, 29.3f), ("CorridorSouth", -82.75f, 38.0f),
+    };
+
+    /// <summary>Monster points 0 and 1: the level manager wakes each monster at whichever is farther from the player.</summary>
+    internal static readonly Vector3[] MonsterPointsAt = { OnFloor(-100.5f, 60.0f), OnFloor(-74.0f, 36.0f) };
+
+    internal const int MonsterPool = 5;
+
+    /// <summary>The places health pickups may appear: on the ways the rooms are crossed.</summary>
+    internal static readonly Vector3[] HealthPointsAt =
+    {
+        OnFloor(-94.7f, 40f, 0.8f), OnFloor(-100.5f, 62f, 0.8f), OnFloor(-88f, 65f, 0.8f), OnFloor(-72.6f, 65.8f, 0.8f),
+        OnFloor(-71.5f, 38f, 0.8f), OnFloor(-85.95f, 34.4f, 0.8f), OnFloor(-82.75f, 65f, 0.8f), OnFloor(-88.25f, 41.5f, 0.8f),
+    };
+
+    internal const int HealthPickups = 3;
+
+    private static void BuildFight(SceneObject root, VRManager? manager)
+    {
+        var points = new SceneObject("EnemyPoints", root);
+        for (int i = 0; i < ZombiePoints.Length; i++)
+        {
+            var (suffix, x, z) = ZombiePoints[i];
+            var (_, point) = EnemyPrefabs.ZombieWithPoint(suffix, ZombieLook.All[i % ZombieLook.All.Length], OnFloor(x, z));
+            point.Transform.SetParent(points.Transform, true);
+        }
+
+        var monsterPoints = new SceneObject("MonsterPoints", root);
+        for (int i = 0; i < MonsterPointsAt.Length; i++)
+        {
+            var mp = EnemyPrefabs.MonsterPoint("MonsterPoint" + i, MonsterPointsAt[i]);
+            mp.Transform.SetParent(monsterPoints.Transform, true);
+            manager?.monsterPoints.Add(mp.Transform);
+        }
+        // Monsters stay scene roots: shots and the reticle go by the tag of the root they hit.
+        for (int i = 0; i < MonsterPool; i++)
+        {
+            var monster = EnemyPrefabs.Monster("Monster" + i);
+            manager?.monster.Add(monster.Transform);
+        }
+        if (manager != null)
+        {
+            if (manager.maleMaterial.Count == 0) manager.maleMaterial = LevelMaterials.MaleSkins();
+            if (manager.femaleMaterial.Count == 0) manager.femaleMaterial = LevelMaterials.FemaleSkins();
+        }
+
+        var health = new SceneObject("HealthPoints", root);
+        for (int i = 0; i < HealthPointsAt.Length; i++)
+        {
+            var hp = new SceneObject("HealthPoint" + i, health) { Tag = "HealthPoint" };
+            hp.Transform.Position = HealthPointsAt[i];
+            hp.AddComponent<HealthPoint>();
+        }
+        for (int i = 0; i < HealthPickups; i++) HealthPickup(health, "Health" + i);
+    }
+
+    private static readonly Mesh CrossBar = MeshFactory.Box(new Vector3(0.36f, 0.11f, 0.11f));
+    private static readonly Mesh CrossPost = MeshFactory.Box(new Vector3(0.11f, 0.36f, 0.11f));
+
+    // A red cross that turns where the level manager puts it, with a faint glow so it reads in the dark.
+    private static void HealthPickup(SceneObject parent, string name)
+    {
+        var o = new SceneObject(name, parent) { Tag = "Health" };
+        o.Transform.Position = EnemyPrefabs.Away;
+        o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.7f, 0.7f, 0.7f) });
+        var material = LevelMaterials.Pickup;
+        new SceneObject("Bar", o).AddComponent(new MeshRenderer { Mesh = CrossBar, SharedMaterial = material });
+        new SceneObject("Post", o).AddComponent(new MeshRenderer { Mesh = CrossPost, SharedMaterial = material });
+        var glow = new SceneObject("Glow", o);
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.25f, 0.2f), Intensity = 0.6f, Range = 2.5f });
+        o.AddComponent<Health>();
+    }
+
+    /// <summary>
+    /// The way out: the exit volume just inside the garden door (hidden until the mission completes) and the
+    /// door itself, shut until then. Once the exit shows, the door swings out on a moonlit porch and a lantern
+    /// outside lights the doorway, so the way to the garden reads from across the scullery.
+    /// </summary>
+    private static void BuildExit(SceneObject root)
+    {
+        var outside = new SceneObject("GardenDoor", root);
+        float wallMid = East;
+        float leafWidth = L.DoorWidth - 0.07f;
+        var leafNode = Props.Door(leafWidth, L.DoorHeight - 0.04f);
+        leafNode.LocalPosition = OnFloor(wallMid, GardenDoorZ - leafWidth / 2f);
+        leafNode.LocalRotation = MathX.Euler(0f, -90f, 0f);
+        var leaf = leafNode.Instantiate(outside, colliders: true);
+        leaf.Name = "GardenDoorLeaf";
+        leaf.AddComponent<NavIgnore>();
+
+        // The porch and the steps down to the garden, and a patch of it under the moon.
+        var s = new DownstairsSurfaces();
+        s.Floor(Outside, M.Stone, L.MaxX, L.MaxX + 2.4f, GardenDoorZ - 1.6f, GardenDoorZ + 1.6f, L.GroundFloorY);
+        for (int i = 1; i <= 5; i++)
+        {
+            float x0 = L.MaxX + 2.4f + (i - 1) * 0.3f, top = L.GroundFloorY - i * 0.34f;
+            s.Floor(Outside, M.Stone, x0, x0 + 0.3f, GardenDoorZ - 1.2f, GardenDoorZ + 1.2f, top);
+            s.Upright(Outside, M.Stone, new Vector3(x0, 0, 0), Vector3.UnitZ, GardenDoorZ - 1.2f, GardenDoorZ + 1.2f, top, top + 0.34f, -Vector3.UnitX);
+        }
+        s.Floor(Outside, M.Grass, L.MaxX, L.MaxX + 14f, L.MinZ - 6f, L.MaxZ + 6f, 0f);
+        s.Upright(Outside, M.Stone, new Vector3(L.MaxX + 2.4f, 0, 0), Vector3.UnitZ, GardenDoorZ - 1.6f, GardenDoorZ + 1.6f, 0f, L.GroundFloorY, Vector3.UnitX);
+        s.Emit(outside);
+
+        var exit = DoorPrefabs.GameExit(OnFloor(East - 1.7f, GardenDoorZ), new Vector3(3.0f, 2.5f, 3.2f), 2);
+        exit.Transform.SetParent(root.Transform, true);
+        var opener = new SceneObject("GardenDoorOpener", exit);
+        var creak = opener.AddComponent<AudioSource>();
+        creak.PlayOnCreate = false;
+        creak.SpatialBlend = 1f;
+        opener.AddComponent(new DownstairsExitDoor { leaf = leaf.Transform, openYaw = 5f, creak = SoundLibrary.Get(SoundNames.DoorCreak) });
+        PointLight(exit, "GardenLantern", OnFloor(L.MaxX + 1.2f, GardenDoorZ + 1.1f, 2.3f), LampWarm, 2.0f, 7f);
+        PointLight(exit, "GardenMoon", OnFloor(East - 0.6f, GardenDoorZ, 2.0f), Moon, 1.4f, 6f);
+        PointLight(exit, "SculleryWindowMoonSouth", OnFloor(East - 0.5f, 56f, 1.7f), Moon, 0.9f, 4.5f);
+        PointLight(exit, "SculleryWindowMoonNorth", OnFloor(East - 0.5f, 66.5f, 1.7f), Moon, 0.9f, 4.5f);
+    }
+}
