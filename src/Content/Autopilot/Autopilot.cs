@@ -115,7 +115,7 @@ public sealed class Autopilot : IInputSource
         if (target == null && PanelButton() is { } face) { target = face.RectTransform?.WorldPivot ?? face.Transform.Position; what = "gaze at " + face.Parent?.Name; }
         if (target == null && NextMarker(player.Position) is { } marker)
         {
-            var m = marker.Transform.Position;
+            var m = Steer(player.Position, marker.Transform.Position, dt);
             target = new Vector3(m.X, eye.Y, m.Z);
             what = $"walk to marker {marker.Order}";
             if (marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look) { target = look.Transform.Position; what = "gaze at " + look.Name; }
@@ -207,6 +207,30 @@ public sealed class Autopilot : IInputSource
         if (s != Grimhollow.Game.Enums.GameState.gameOver && s != Grimhollow.Game.Enums.GameState.missionCompleted) return null;
         var panel = SceneObject.Find("pnlGameOver");
         return panel?.Transform.Find("btnRestart/Face")?.SceneObject;
+    }
+
+    private readonly List<Vector3> _path = new();
+    private float _pathAge = float.MaxValue;
+    private int _pathFor = -1;
+
+    /// <summary>
+    /// Where to head for <paramref name="to"/>: straight at it while the walkable surface allows, otherwise at the
+    /// next corner of the surface's path round the walls (a fight can leave the player out of sight of the route).
+    /// </summary>
+    private Vector3 Steer(Vector3 from, Vector3 to, float dt)
+    {
+        var feet = new Vector3(from.X, to.Y, from.Z);
+        if (!NavMesh.Raycast(feet, to, out _)) return to;
+        _pathAge += dt;
+        if (_pathFor != _markerIndex || _pathAge > 0.5f)
+        {
+            NavMesh.CalculatePath(feet, to, _path);
+            _pathAge = 0f;
+            _pathFor = _markerIndex;
+        }
+        foreach (var c in _path)
+            if (Vector2.DistanceSquared(new(c.X, c.Z), new(from.X, from.Z)) > 0.6f * 0.6f) return c;
+        return to;
     }
 
     private RouteMarker? NextMarker(Vector3 at)
