@@ -49,6 +49,8 @@ public sealed class GameLaunch
     {
         if (Options.Mode != null)
             GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
+        // The autopilot wraps whatever input source the host installed, so it goes in last.
+        if (Options.Autoplay && Runtime.Current is { } runtime) Autopilot.Install(runtime);
         Scenes.Load(StartScene);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using Grimhollow.Game;
 using Grimhollow.Platform;
 using L = Grimhollow.Content.Levels.House.HouseLayout;
-using M = Grimhollow.Content.MaterialNames;
 
 namespace Grimhollow.Content.Levels.House;
 
@@ -94,45 +93,45 @@ public static partial class Downstairs
     }
 
     /// <summary>
-    /// The way out: the exit volume just inside the garden door (hidden until the mission completes) and the
-    /// door itself, shut until then. Once the exit shows, the door swings out on a moonlit porch and a lantern
-    /// outside lights the doorway, so the way to the garden reads from across the scullery.
+    /// The way out: the exit volume just inside the front door (hidden until the mission completes) and the
+    /// door's two leaves, shut until then. When the exit shows, the leaves swing out over the steps, a lantern
+    /// outside and the moon light the doorway, and the way to the garden reads from across the dining room.
     /// </summary>
     private static void BuildExit(SceneObject root)
     {
-        var outside = new SceneObject("GardenDoor", root);
-        float wallMid = East;
-        float leafWidth = L.DoorWidth - 0.07f;
-        var leafNode = Props.Door(leafWidth, L.DoorHeight - 0.04f);
-        leafNode.LocalPosition = OnFloor(wallMid, GardenDoorZ - leafWidth / 2f);
-        leafNode.LocalRotation = MathX.Euler(0f, -90f, 0f);
-        var leaf = leafNode.Instantiate(outside, colliders: true);
-        leaf.Name = "GardenDoorLeaf";
-        leaf.AddComponent<NavIgnore>();
+        var door = new SceneObject("FrontDoor", root);
+        float leafWidth = L.FrontDoorWidth / 2f - 0.04f, leafHeight = L.FrontDoorHeight - 0.04f;
+        float hingeLeft = L.FrontDoorX - L.FrontDoorWidth / 2f + 0.02f, hingeRight = L.FrontDoorX + L.FrontDoorWidth / 2f - 0.02f;
+        var left = FrontDoorLeaf(door, "FrontDoorLeafLeft", hingeLeft, 0f, leafWidth, leafHeight);
+        var right = FrontDoorLeaf(door, "FrontDoorLeafRight", hingeRight, 180f, leafWidth, leafHeight);
 
-        // The porch and the steps down to the garden, and a patch of it under the moon.
-        var s = new DownstairsSurfaces();
-        s.Floor(Outside, M.Stone, L.MaxX, L.MaxX + 2.4f, GardenDoorZ - 1.6f, GardenDoorZ + 1.6f, L.GroundFloorY);
-        for (int i = 1; i <= 5; i++)
-        {
-            float x0 = L.MaxX + 2.4f + (i - 1) * 0.3f, top = L.GroundFloorY - i * 0.34f;
-            s.Floor(Outside, M.Stone, x0, x0 + 0.3f, GardenDoorZ - 1.2f, GardenDoorZ + 1.2f, top);
-            s.Upright(Outside, M.Stone, new Vector3(x0, 0, 0), Vector3.UnitZ, GardenDoorZ - 1.2f, GardenDoorZ + 1.2f, top, top + 0.34f, -Vector3.UnitX);
-        }
-        s.Floor(Outside, M.Grass, L.MaxX, L.MaxX + 14f, L.MinZ - 6f, L.MaxZ + 6f, 0f);
-        s.Upright(Outside, M.Stone, new Vector3(L.MaxX + 2.4f, 0, 0), Vector3.UnitZ, GardenDoorZ - 1.6f, GardenDoorZ + 1.6f, 0f, L.GroundFloorY, Vector3.UnitX);
-        s.Emit(outside);
-
-        var exit = DoorPrefabs.GameExit(OnFloor(East - 1.7f, GardenDoorZ), new Vector3(3.0f, 2.5f, 3.2f), 2);
+        var exit = DoorPrefabs.GameExit(OnFloor(L.FrontDoorX, L.InnerMinZ + 1.25f), new Vector3(2.6f, 2.5f, 2.5f), 2);
         exit.Transform.SetParent(root.Transform, true);
-        var opener = new SceneObject("GardenDoorOpener", exit);
+        var opener = new SceneObject("FrontDoorOpener", exit);
         var creak = opener.AddComponent<AudioSource>();
         creak.PlayOnCreate = false;
         creak.SpatialBlend = 1f;
-        opener.AddComponent(new DownstairsExitDoor { leaf = leaf.Transform, openYaw = 5f, creak = SoundLibrary.Get(SoundNames.DoorCreak) });
-        PointLight(exit, "GardenLantern", OnFloor(L.MaxX + 1.2f, GardenDoorZ + 1.1f, 2.3f), LampWarm, 2.0f, 7f);
-        PointLight(exit, "GardenMoon", OnFloor(East - 0.6f, GardenDoorZ, 2.0f), Moon, 1.4f, 6f);
-        PointLight(exit, "SculleryWindowMoonSouth", OnFloor(East - 0.5f, 56f, 1.7f), Moon, 0.9f, 4.5f);
-        PointLight(exit, "SculleryWindowMoonNorth", OnFloor(East - 0.5f, 66.5f, 1.7f), Moon, 0.9f, 4.5f);
+        opener.AddComponent(new DownstairsExitDoor
+        {
+            leaves = new[] { left.Transform, right.Transform },
+            // Both leaves swing out, towards the garden.
+            openYaws = new[] { 95f, 85f },
+            creak = SoundLibrary.Get(SoundNames.DoorCreak),
+        });
+        PointLight(exit, "PorchLantern", new Vector3(L.FrontDoorX + 1.3f, L.GroundFloorY + 2.4f, L.MinZ - 0.4f), LampWarm, 2.2f, 8f);
+        PointLight(exit, "DoorwayMoon", OnFloor(L.FrontDoorX, L.InnerMinZ + 0.6f, 2.0f), Moon, 1.4f, 6f);
+        PointLight(exit, "GardenMoon", new Vector3(L.FrontDoorX, 2.5f, L.MinZ - 4f), Moon, 1.6f, 9f);
+    }
+
+    // A leaf of the front door, hinged at x with its closed yaw; shut across the doorway until the exit opens it.
+    private static SceneObject FrontDoorLeaf(SceneObject parent, string name, float hingeX, float yaw, float width, float height)
+    {
+        var node = Props.Door(width, height);
+        node.LocalPosition = new Vector3(hingeX, L.GroundFloorY, L.MinZ + L.OuterWallThickness / 2f);
+        node.LocalRotation = MathX.Euler(0f, yaw, 0f);
+        var leaf = node.Instantiate(parent, colliders: true);
+        leaf.Name = name;
+        leaf.AddComponent<NavIgnore>();
+        return leaf;
     }
 }

@@ -11,9 +11,7 @@ public static partial class Downstairs
     // Yaws that turn a prop's front (+Z) towards a direction.
     private const float FaceNorth = 0f, FaceEast = 90f, FaceSouth = 180f, FaceWest = -90f;
 
-    // Inner faces of the outer walls.
-    private const float InWest = West + OuterThickness / 2f, InEast = East - OuterThickness / 2f;
-    private const float InSouth = South + OuterThickness / 2f, InNorth = North - OuterThickness / 2f;
+    private const float InWest = L.InnerMinX, InEast = L.InnerMaxX, InSouth = L.InnerMinZ, InNorth = L.InnerMaxZ;
     private const float Half = L.WallThickness / 2f;
 
     /// <summary>Puts a prop down in a room: static (merged with the room), solid unless it is decoration.</summary>
@@ -92,33 +90,55 @@ public static partial class Downstairs
     private static void LivingRoom(SceneObject p)
     {
         var r = Living;
-        Place(p, r, Props.Fireplace(), InWest + 0.23f, 40f, FaceEast);
-        Place(p, r, Props.Rug(2.8f, 2.0f), -100.9f, 40f, FaceEast, 0.002f, solid: false);
-        Place(p, r, Props.Sofa(2.0f), -99.7f, 40f, FaceWest);
-        Place(p, r, Props.Table(1.0f, 0.6f, 0.45f), -101.3f, 40f, FaceEast);
-        Place(p, r, Props.Chair(), -101.7f, 42.9f, 205f);
-        Place(p, r, Props.Chair(), -101.7f, 37.1f, 335f);
-        Place(p, r, Props.Candle(), InWest + 0.3f, 39.3f, 0f, 1.28f, solid: false);
-        Place(p, r, Props.Candle(0.22f), InWest + 0.3f, 40.7f, 0f, 1.28f, solid: false);
-        Hang(p, r, Props.Painting(T.PaintingGentleman, 0.9f), InWest + 0.02f, 40f, 1.95f, FaceEast);
-        for (int i = 0; i < 4; i++) Place(p, r, Props.Bookshelf(0.9f), -96.8f + i * 0.92f, InSouth + 0.17f, FaceNorth);
+        // The hearth between the two west windows, the sofa and armchairs drawn up to it.
+        const float fz = 36.5f;
+        Place(p, r, Props.Fireplace(), InWest + 0.23f, fz, FaceEast);
+        Place(p, r, Props.Rug(2.8f, 2.0f), -100.9f, fz, FaceEast, 0.002f, solid: false);
+        Place(p, r, Props.Sofa(2.0f), -99.7f, fz, FaceWest);
+        Place(p, r, Props.Table(1.0f, 0.6f, 0.45f), -101.3f, fz, FaceEast);
+        Place(p, r, Props.Chair(), -101.7f, fz + 2.6f, 205f);
+        Place(p, r, Props.Chair(), -101.9f, fz - 2.4f, 335f);
+        Place(p, r, Props.Candle(), InWest + 0.3f, fz - 0.7f, 0f, 1.28f, solid: false);
+        Place(p, r, Props.Candle(0.22f), InWest + 0.3f, fz + 0.7f, 0f, 1.28f, solid: false);
+        Hang(p, r, Props.Painting(T.PaintingGentleman, 0.9f), InWest + 0.02f, fz, 1.95f, FaceEast);
+        for (int i = 0; i < 3; i++) Place(p, r, Props.Bookshelf(0.9f), -97.4f + i * 0.92f, InSouth + 0.17f, FaceNorth);
         Place(p, r, Props.Dresser(1.2f, 0.85f, 0.5f), -101.8f, LivingNorthZ - Half - 0.26f, FaceSouth);
         Place(p, r, Props.Lamp(), -101.5f, LivingNorthZ - Half - 0.3f, 0f, 0.85f);
         Hang(p, r, Props.Mirror(0.7f, 1.0f), -101.8f, LivingNorthZ - Half - 0.02f, 1.75f, FaceSouth);
         Hang(p, r, Props.Painting(T.PaintingLady, 0.8f), WestWingX - Half - 0.02f, 33.5f, 1.7f, FaceWest);
         Hang(p, r, Props.Painting(T.PaintingForest, 0.6f), WestWingX - Half - 0.02f, 47f, 1.7f, FaceWest);
-        Place(p, r, Props.Curtains(1.9f, 2.5f), InWest + 0.06f, 32f, FaceEast, solid: false);
-        Place(p, r, Props.Curtains(1.9f, 2.5f), InWest + 0.06f, 44f, FaceEast, solid: false);
+        WestCurtains(p, r);
+        SouthCurtains(p, r);
         Place(p, r, Props.Chair(), -93.2f, 30f, 160f);
         Place(p, r, Props.Crate(0.55f), -102.9f, 29.2f, 12f);
-        FloorStain(p, r, -99.2f, 33.2f, 1.3f, 40f);
+        FloorStain(p, r, -99.2f, 31.8f, 1.3f, 40f);
         FloorStain(p, r, -95.3f, 45.6f, 0.8f, 130f);
+    }
+
+    // Heavy curtains at the shell's windows of a room, on the room side.
+    private static void WestCurtains(SceneObject p, Room r)
+    {
+        foreach (float z in L.GroundWindowsWest)
+            if (z > r.Z0 && z < r.Z1) Place(p, r, Props.Curtains(L.WindowWidth + 0.7f, 2.6f), InWest + 0.06f, z, FaceEast, solid: false);
+    }
+
+    private static void SouthCurtains(SceneObject p, Room r)
+    {
+        foreach (float x in L.GroundWindowsSouth)
+            if (x > r.X0 && x < r.X1) Place(p, r, Props.Curtains(L.WindowWidth + 0.7f, 2.6f), x, InSouth + 0.06f, FaceNorth, solid: false);
+    }
+
+    private static void NorthCurtains(SceneObject p, Room r)
+    {
+        foreach (float x in L.GroundWindowsNorth)
+            if (x > r.X0 && x < r.X1) Place(p, r, Props.Curtains(L.WindowWidth + 0.7f, 2.6f), x, InNorth - 0.06f, FaceSouth, solid: false);
     }
 
     private static void StudyRoom(SceneObject p)
     {
         var r = Study;
-        foreach (float z in new[] { 50.6f, 51.5f, 57.3f, 58.2f, 59.1f, 60.0f, 68.6f })
+        // Shelves along the west wall, clear of its two windows.
+        foreach (float z in new[] { 50.6f, 51.5f, 52.4f, 53.3f, 60.3f, 61.2f, 62.1f, 66.8f, 67.7f, 68.6f })
             Place(p, r, Props.Bookshelf(0.9f), InWest + 0.17f, z, FaceEast);
         Place(p, r, Props.Rug(2.6f, 1.8f), -96.5f, 58.3f, 0f, 0.002f, solid: false);
         Place(p, r, Props.Table(1.6f, 0.8f, 0.76f), -96.5f, 58.6f, FaceNorth);
@@ -128,12 +148,12 @@ public static partial class Downstairs
         Place(p, r, Props.Dresser(1.0f, 0.9f, 0.5f), WestWingX - Half - 0.26f, 55f, FaceWest);
         Place(p, r, Props.Wardrobe(1.1f, 2.0f, 0.6f), WestWingX - Half - 0.31f, 60.5f, FaceWest);
         Hang(p, r, Props.Painting(T.PaintingHouse, 0.7f), WestWingX - Half - 0.02f, 55f, 1.75f, FaceWest);
-        Place(p, r, Props.Crate(0.6f), -93.0f, InNorth - 0.4f, 20f);
-        Place(p, r, Props.Crate(0.45f), -93.1f, InNorth - 0.4f, 5f, 0.6f);
-        Place(p, r, Props.Chair(), -101.8f, 53.4f, 100f);
-        Place(p, r, Props.Curtains(1.9f, 2.5f), InWest + 0.06f, 54f, FaceEast, solid: false);
-        Place(p, r, Props.Curtains(1.9f, 2.5f), InWest + 0.06f, 65f, FaceEast, solid: false);
-        WallStain(p, r, -97.8f, InNorth - 0.01f, FaceSouth);
+        Place(p, r, Props.Crate(0.6f), -96.0f, InNorth - 0.4f, 20f);
+        Place(p, r, Props.Crate(0.45f), -96.1f, InNorth - 0.4f, 5f, 0.6f);
+        Place(p, r, Props.Chair(), -101.8f, 55.6f, 100f);
+        WestCurtains(p, r);
+        NorthCurtains(p, r);
+        WallStain(p, r, -96.8f, InNorth - 0.01f, FaceSouth);
         FloorStain(p, r, -99.8f, 63.0f, 1.1f, 75f);
     }
 
@@ -145,7 +165,7 @@ public static partial class Downstairs
         Place(p, r, Props.Lamp(), WestWingX + Half + 0.25f, 40.4f, 0f, 0.8f);
         Hang(p, r, Props.Painting(T.PaintingLady, 0.8f), HallEastX - Half - 0.02f, 41f, 1.7f, FaceWest);
         Hang(p, r, Props.Painting(T.PaintingHouse, 0.6f), HallEastX - Half - 0.02f, 51f, 1.7f, FaceWest);
-        // The grandfather clock, a console with its mirror, chairs along the walls of the long north end.
+        // Beyond the stair shaft: the grandfather clock, a console with its mirror, chairs along the walls.
         Place(p, r, Props.Wardrobe(0.55f, 2.15f, 0.4f), HallEastX - Half - 0.21f, 57.5f, FaceWest);
         Place(p, r, Props.Dresser(1.2f, 0.85f, 0.42f), WestWingX + Half + 0.22f, 58f, FaceEast);
         Hang(p, r, Props.Mirror(0.7f, 1.0f), WestWingX + Half + 0.02f, 58f, 1.75f, FaceEast);
@@ -154,38 +174,29 @@ public static partial class Downstairs
         Place(p, r, Props.Chair(), HallEastX - Half - 0.3f, 61.0f, FaceWest);
         Hang(p, r, Props.Painting(T.PaintingGentleman, 0.9f), HallEastX - Half - 0.02f, 62.8f, 1.8f, FaceWest);
         Place(p, r, Props.Rug(2.0f, 5.0f), -88f, 63f, 0f, 0.002f, solid: false);
-        // The front door: shut and boarded from inside.
-        var front = Props.Door(L.DoorWidth - 0.07f, L.DoorHeight - 0.04f);
-        Place(p, r, front, -88f + (L.DoorWidth - 0.07f) / 2f, InNorth + 0.05f, FaceSouth);
-        foreach (var (y, roll) in new[] { (0.7f, 14f), (1.4f, -10f), (1.85f, 6f) })
-        {
-            var plank = new SceneObject("FrontDoorPlank", p);
-            plank.Transform.Position = OnFloor(-88f, InNorth - 0.03f, y);
-            plank.Transform.Rotation = MathX.Euler(0f, 0f, roll);
-            plank.AddComponent(new MeshRenderer { Mesh = PlankMesh, SharedMaterial = MaterialLibrary.Get(M.CrateWood), IsStatic = true, Area = r.Name });
-        }
+        Place(p, r, Props.Table(1.2f, 0.45f, 0.8f), -88f, InNorth - 0.25f, FaceSouth);
+        Place(p, r, Props.Candle(0.25f), -88.3f, InNorth - 0.25f, 0f, 0.8f, solid: false);
         FloorStain(p, r, -86.3f, 55.8f, 0.9f, 10f);
     }
-
-    private static readonly Mesh PlankMesh = MeshFactory.Box(new Vector3(1.4f, 0.16f, 0.04f));
 
     private static void DiningRoom(SceneObject p)
     {
         var r = Dining;
-        Place(p, r, Props.Rug(3.6f, 2.4f), -88.4f, 31.8f, 0f, 0.002f, solid: false);
-        Place(p, r, Props.Table(3.0f, 1.1f, 0.76f), -88.4f, 31.8f, FaceNorth);
-        foreach (float x in new[] { -89.5f, -88.4f, -87.3f })
+        // The table stands west of the front door, leaving the way out clear.
+        const float tx = -89.3f, tz = 32.6f;
+        Place(p, r, Props.Rug(3.6f, 2.4f), tx, tz, 0f, 0.002f, solid: false);
+        Place(p, r, Props.Table(2.6f, 1.1f, 0.76f), tx, tz, FaceNorth);
+        foreach (float x in new[] { tx - 0.9f, tx, tx + 0.9f })
         {
-            Place(p, r, Props.Chair(), x, 30.85f, FaceNorth);
-            Place(p, r, Props.Chair(), x, 32.75f, FaceSouth);
+            Place(p, r, Props.Chair(), x, tz - 0.95f, FaceNorth);
+            Place(p, r, Props.Chair(), x, tz + 0.95f, FaceSouth);
         }
-        Place(p, r, Props.Chair(), -90.35f, 31.8f, FaceEast);
-        foreach (float x in new[] { -89.2f, -88.4f, -87.6f }) Place(p, r, Props.Candle(0.18f), x, 31.8f, 0f, 0.76f, solid: false);
-        Place(p, r, Props.Dresser(1.6f, 0.9f, 0.5f), WestWingX + Half + 0.26f, 34.2f, FaceEast);
-        Hang(p, r, Props.Painting(T.PaintingForest, 0.8f), WestWingX + Half + 0.02f, 34.2f, 1.8f, FaceEast);
-        Place(p, r, Props.Curtains(1.6f, 2.5f), -89.5f, InSouth + 0.06f, FaceNorth, solid: false);
-        Place(p, r, Props.Curtains(1.6f, 2.5f), -86.5f, InSouth + 0.06f, FaceNorth, solid: false);
-        FloorStain(p, r, -86.2f, 36.4f, 0.7f, 200f);
+        Place(p, r, Props.Chair(), tx - 1.65f, tz, FaceEast);
+        foreach (float x in new[] { tx - 0.7f, tx, tx + 0.7f }) Place(p, r, Props.Candle(0.18f), x, tz, 0f, 0.76f, solid: false);
+        Place(p, r, Props.Dresser(1.6f, 0.9f, 0.5f), WestWingX + Half + 0.26f, 35.6f, FaceEast);
+        Hang(p, r, Props.Painting(T.PaintingForest, 0.8f), WestWingX + Half + 0.02f, 35.6f, 1.8f, FaceEast);
+        Hang(p, r, Props.Mirror(0.6f, 0.9f), HallEastX - Half - 0.02f, 36.4f, 1.7f, FaceWest);
+        FloorStain(p, r, -85.2f, 36.6f, 0.7f, 200f);
     }
 
     private static void CorridorRoom(SceneObject p)

@@ -35,7 +35,7 @@ public static partial class Downstairs
         PointLight(l, "HallLamp", OnFloor(-91.5f, 40.4f, 1.3f), LampWarm, 1.2f, 6f);
         PointLight(l, "Chandelier", OnFloor(-88.3f, 44f, 2.4f), Bulb, 0.9f, 7f);
         PointLight(l, "HallCandles", OnFloor(-91.3f, 57.6f, 1.2f), Candle, 1.0f, 5f);
-        PointLight(l, "FrontDoorMoon", OnFloor(-88f, 68.8f, 2.3f), Moon, 0.7f, 5f);
+        PointLight(l, "HallNorthCandle", OnFloor(-88.3f, 69.2f, 1.2f), Candle, 0.8f, 4.5f);
         // Dining room: candles on the table.
         PointLight(l, "DiningCandles", OnFloor(-88.4f, 31.8f, 1.2f), Candle, 1.4f, 6f);
         // Corridor: bare bulbs, far apart, one gone sickly.
@@ -46,7 +46,7 @@ public static partial class Downstairs
         PointLight(l, "KitchenBulb", OnFloor(-76.5f, 42f, 2.5f), Bulb, 1.2f, 8f);
         PointLight(l, "KitchenMoon", OnFloor(-69f, 32f, 1.7f), Moon, 0.8f, 5.5f);
         PointLight(l, "KitchenCandle", OnFloor(-70.5f, 47.5f, 1.2f), Candle, 0.6f, 4f);
-        // Scullery: a weak sick bulb; the garden door lights up once the way out is open.
+        // Scullery: a weak sick bulb and one that still works.
         PointLight(l, "ScullerySouth", OnFloor(-77f, 57f, 2.5f), Sick, 0.8f, 6.5f);
         PointLight(l, "SculleryNorth", OnFloor(-74f, 67f, 2.4f), Bulb, 0.7f, 5f);
     }

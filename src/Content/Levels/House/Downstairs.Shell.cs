@@ -15,19 +15,12 @@ public static partial class Downstairs
         public bool IsDoor => Bottom <= 0.01f;
 
         public static Opening Doorway(float at, float width = DoorwayWidth) => new(at, width, 0f, L.DoorHeight);
-        public static Opening Door(float at) => new(at, L.DoorWidth, 0f, L.DoorHeight);
-        public static Opening Window(float at, float width = 1.2f) => new(at, width, 0.9f, 2.3f);
     }
 
     /// <summary>One side of a wall: the room it faces (its render area) and its finish.</summary>
     internal readonly record struct Side(string Area, string Material);
 
-    private const string Outside = "Outside";
-    private static readonly Side Brickwork = new(Outside, M.Brick);
-
     private static Side Face(Room r) => new(r.Name, r.Walls);
-
-    internal static float CeilingY => L.GroundFloorY + L.CeilingHeight;
 
     private static void BuildShell(SceneObject root)
     {
@@ -41,28 +34,10 @@ public static partial class Downstairs
         slab.Size = new Vector3(L.MaxX - L.MinX, 0.3f, L.MaxZ - L.MinZ);
         slab.Center = new Vector3((L.MinX + L.MaxX) / 2f, L.GroundFloorY - 0.15f, (L.MinZ + L.MaxZ) / 2f);
 
-        foreach (var r in Rooms)
-        {
-            s.Floor(r.Name, r.Floor, r.X0, r.X1, r.Z0, r.Z1, L.GroundFloorY);
-            if (r.Name == Hall.Name) HallCeiling(s);
-            else s.Ceiling(r.Name, M.Ceiling, r.X0, r.X1, r.Z0, r.Z1, CeilingY);
-        }
-
+        // The ceilings, the outer walls with their windows and the stair shaft belong to the house's shell.
+        foreach (var r in Rooms) s.Floor(r.Name, r.Floor, r.X0, r.X1, r.Z0, r.Z1, L.GroundFloorY);
         InnerWalls(s, solids);
-        OuterWalls(s, solids);
         s.Emit(root);
-    }
-
-    // The hall's ceiling leaves the stairwell open above the flight.
-    private static void HallCeiling(DownstairsSurfaces s)
-    {
-        float hx0 = L.StairsCentreX - L.StairsWidth / 2f - 0.15f, hx1 = L.StairsCentreX + L.StairsWidth / 2f + 0.15f;
-        float hz0 = L.StairsBottomZ - 0.2f, hz1 = L.StairsTopZ + 0.1f;
-        var h = Hall;
-        s.Ceiling(h.Name, M.Ceiling, h.X0, h.X1, h.Z0, hz0, CeilingY);
-        s.Ceiling(h.Name, M.Ceiling, h.X0, h.X1, hz1, h.Z1, CeilingY);
-        s.Ceiling(h.Name, M.Ceiling, h.X0, hx0, hz0, hz1, CeilingY);
-        s.Ceiling(h.Name, M.Ceiling, hx1, h.X1, hz0, hz1, CeilingY);
     }
 
     private static void InnerWalls(DownstairsSurfaces s, SceneObject solids)
@@ -82,28 +57,6 @@ public static partial class Downstairs
         WallAlongX(s, solids, KitchenNorthZ, CorridorEastX, East, t, Face(Kitchen), Face(Scullery), Opening.Doorway(-75f - CorridorEastX));
     }
 
-    private static void OuterWalls(DownstairsSurfaces s, SceneObject solids)
-    {
-        const float t = OuterThickness;
-        static Opening Win(float at, float width = 1.2f) => Opening.Window(at, width);
-        // South front: living room, dining room, corridor, kitchen.
-        WallAlongX(s, solids, South, L.MinX, WestWingX, t, Brickwork, Face(Living), Win(3.5f), Win(8.5f));
-        WallAlongX(s, solids, South, WestWingX, HallEastX, t, Brickwork, Face(Dining), Win(2.5f), Win(5.5f));
-        WallAlongX(s, solids, South, HallEastX, CorridorEastX, t, Brickwork, Face(Corridor), Win(1.25f, 0.8f));
-        WallAlongX(s, solids, South, CorridorEastX, L.MaxX, t, Brickwork, Face(Kitchen), Win(3.5f), Win(7f), Win(10.5f));
-        // North: study, hall with the boarded front door, corridor, scullery.
-        WallAlongX(s, solids, North, L.MinX, WestWingX, t, Face(Study), Brickwork, Win(3.5f), Win(8.5f));
-        WallAlongX(s, solids, North, WestWingX, HallEastX, t, Face(Hall), Brickwork, Win(1.6f, 0.8f), Opening.Door(-88f - WestWingX), Win(6.4f, 0.8f));
-        WallAlongX(s, solids, North, HallEastX, CorridorEastX, t, Face(Corridor), Brickwork);
-        WallAlongX(s, solids, North, CorridorEastX, L.MaxX, t, Face(Scullery), Brickwork, Win(4f), Win(9f));
-        // West: living room and study.
-        WallAlongZ(s, solids, West, L.MinZ, LivingNorthZ, t, Brickwork, Face(Living), Win(4f), Win(16f));
-        WallAlongZ(s, solids, West, LivingNorthZ, L.MaxZ, t, Brickwork, Face(Study), Win(5f), Win(16f));
-        // East: kitchen and the scullery with the garden door.
-        WallAlongZ(s, solids, East, L.MinZ, KitchenNorthZ, t, Face(Kitchen), Brickwork, Win(4f), Win(12f), Win(20f));
-        WallAlongZ(s, solids, East, KitchenNorthZ, L.MaxZ, t, Face(Scullery), Brickwork, Win(4f), Opening.Door(GardenDoorZ - KitchenNorthZ), Win(14.5f));
-    }
-
     private static void WallAlongX(DownstairsSurfaces s, SceneObject solids, float z, float x0, float x1, float t, Side south, Side north, params Opening[] holes)
         => Wall(s, solids, new Vector3(x0, L.GroundFloorY, z), Vector3.UnitX, Vector3.UnitZ, x1 - x0, t, south, north, holes);
 
@@ -113,7 +66,7 @@ public static partial class Downstairs
     /// <summary>
     /// A wall from <paramref name="start"/> (on the floor) along <paramref name="along"/>, its two faces towards
     /// −<paramref name="normal"/> and +<paramref name="normal"/>, with doors and windows cut through, the
-    /// openings' reveals closed, glazing in the windows and box colliders for the solid parts.
+    /// openings' reveals closed and box colliders for the solid parts.
     /// </summary>
     private static void Wall(DownstairsSurfaces s, SceneObject solids, Vector3 start, Vector3 along, Vector3 normal, float length, float t, Side neg, Side pos, Opening[] holes)
     {
@@ -137,24 +90,15 @@ public static partial class Downstairs
         foreach (var o in holes)
         {
             float y0 = start.Y + o.Bottom, y1 = start.Y + o.Top;
-            // Jambs, then the head and the sill, finished like the negative side.
+            // Jambs and the head, finished like the negative side.
             s.Upright(neg.Area, neg.Material, start + along * o.Left, normal, -t / 2f, t / 2f, y0, y1, along, 0.7f);
             s.Upright(neg.Area, neg.Material, start + along * o.Right, normal, -t / 2f, t / 2f, y0, y1, -along, 0.7f);
             var head = start + along * o.Left + new Vector3(0, o.Top, 0);
             var down = Vector3.Cross(along, -Vector3.UnitY);
             s.Grid(neg.Area, neg.Material, head - down * (t / 2f), along * o.Width, down * t, 0.7f);
-            if (!o.IsDoor)
-            {
-                var sill = start + along * o.Left + new Vector3(0, o.Bottom, 0);
-                var up = Vector3.Cross(along, Vector3.UnitY);
-                s.Grid(neg.Area, neg.Material, sill - up * (t / 2f), along * o.Width, up * t, 0.7f);
-                // The frame's sill board goes on the room side.
-                var inside = neg.Area == Outside ? normal : -normal;
-                Glazing(solids, start + along * o.At + new Vector3(0, o.Bottom, 0), inside, o);
-            }
         }
 
-        // Colliders: the wall between doors at full height (windows are glazed shut), and a lintel over each door.
+        // Colliders: the wall between doors at full height, and a lintel over each door.
         float from = 0f;
         foreach (var d in holes.Where(o => o.IsDoor).OrderBy(o => o.At))
         {
@@ -183,13 +127,4 @@ public static partial class Downstairs
         c.Size = Vector3.Abs(along) * (b - a) + Vector3.Abs(normal) * t + new Vector3(0, y1 - y0, 0);
     }
 
-    // A window's frame and glass, its sill board pointing into the room.
-    private static void Glazing(SceneObject solids, Vector3 sillCentre, Vector3 inside, Opening o)
-    {
-        float yaw = MathF.Atan2(inside.X, inside.Z) * MathX.Rad2Deg;
-        var frame = Props.WindowFrame(o.Width, o.Top - o.Bottom, 0.1f);
-        frame.LocalPosition = sillCentre;
-        frame.LocalRotation = MathX.Euler(0, yaw, 0);
-        frame.Instantiate(solids, isStatic: true, area: "Windows");
-    }
 }

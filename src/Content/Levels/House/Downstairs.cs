@@ -20,13 +20,12 @@ public static partial class Downstairs
         public Vector3 Centre => new((X0 + X1) / 2f, L.GroundFloorY, (Z0 + Z1) / 2f);
     }
 
-    // Outer walls stand inside the footprint, their outer face on its edge.
-    internal const float OuterThickness = 2f * L.WallThickness;
-    internal const float West = L.MinX + OuterThickness / 2f, East = L.MaxX - OuterThickness / 2f;
-    internal const float South = L.MinZ + OuterThickness / 2f, North = L.MaxZ - OuterThickness / 2f;
+    // The centre lines of the shell's outer walls.
+    internal const float West = L.MinX + L.OuterWallThickness / 2f, East = L.MaxX - L.OuterWallThickness / 2f;
+    internal const float South = L.MinZ + L.OuterWallThickness / 2f, North = L.MaxZ - L.OuterWallThickness / 2f;
 
     // Inner wall lines.
-    internal const float WestWingX = -92f, HallEastX = -84f, CorridorEastX = -81.5f;
+    internal const float WestWingX = -92f, HallEastX = -84f, CorridorEastX = -81.7f;
     internal const float LivingNorthZ = 49f, DiningNorthZ = 38f, KitchenNorthZ = 52f;
 
     /// <summary>Width of the inner doorways: wide, old double-door openings.</summary>
@@ -41,9 +40,6 @@ public static partial class Downstairs
     internal static readonly Room Scullery = new("Scullery", CorridorEastX, East, KitchenNorthZ, North, MaterialNames.Stone, MaterialNames.Plaster);
 
     internal static readonly Room[] Rooms = { Living, Study, Hall, Dining, Corridor, Kitchen, Scullery };
-
-    /// <summary>The garden door in the scullery's east wall (its centre z) and the exit volume inside it.</summary>
-    internal const float GardenDoorZ = 61f;
 
     /// <summary>Adds the ground floor's rooms, spawn points, pickups and the way out under <paramref name="house"/>.</summary>
     /// <remarks>The level manager "$VRManager" must already be in the scene being built: the ground floor lists its

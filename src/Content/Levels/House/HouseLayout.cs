@@ -37,6 +37,47 @@ public static class HouseLayout
     /// <summary>Half the player's capsule: the height of its centre above the floor it stands on.</summary>
     public const float PlayerCentreAboveFloor = 0.9f;
 
-    /// <summary>The autopilot's route markers downstairs start at this order; the walk upstairs stays below it.</summary>
-    public const int DownstairsRouteFirstOrder = 1000;
+    // ---- added with the shell (house-up); nothing above this line changed ----
+
+    /// <summary>Outer walls are this thick, inside the footprint (their outer faces lie on it).</summary>
+    public const float OuterWallThickness = 2 * WallThickness;
+
+    /// <summary>Inner faces of the outer walls.</summary>
+    public const float InnerMinX = MinX + OuterWallThickness, InnerMaxX = MaxX - OuterWallThickness,
+        InnerMinZ = MinZ + OuterWallThickness, InnerMaxZ = MaxZ - OuterWallThickness;
+
+    /// <summary>The stone plinth the house stands on, from the ground (y 0) to here; the ground-floor boards go on top.</summary>
+    public const float PlinthTopY = 1.5f;
+
+    /// <summary>Underside of the slab between the storeys: the ground floor's ceiling.</summary>
+    public const float GroundCeilingY = GroundFloorY + CeilingHeight;
+
+    /// <summary>The upper rooms' ceiling, and the eaves where the roof starts.</summary>
+    public const float UpperCeilingY = UpperFloorY + CeilingHeight, EavesY = UpperCeilingY + 0.2f;
+
+    /// <summary>The stairwell: the hole in the slab and the walled shaft around the flight (both storeys).
+    /// Its side walls stand at x <see cref="StairwellMinX"/> and <see cref="StairwellMaxX"/> (inner faces).</summary>
+    public const float StairwellMinX = StairsCentreX - StairsWidth / 2f - 0.1f, StairwellMaxX = StairsCentreX + StairsWidth / 2f + 0.1f;
+
+    /// <summary>Steps of the flight: 17 risers of about 0.178 m on treads of about 0.353 m.</summary>
+    public const int StairSteps = 17;
+
+    /// <summary>The front door in the south outer wall (the way out to the garden): its centre x and its size.
+    /// Its sill is the ground-floor boards; stone steps outside lead down to the ground.</summary>
+    public const float FrontDoorX = -86f, FrontDoorWidth = 1.4f, FrontDoorHeight = 2.3f;
+
+    /// <summary>Centres of the ground-floor windows in the outer walls (sill 0.9 m above the boards, 1.0 × 1.3 m):
+    /// along x in the south and north walls, along z in the west and east walls.</summary>
+    public static readonly float[] GroundWindowsSouth = { -99f, -94f, -79f, -73f }, GroundWindowsNorth = { -99f, -93f, -81f, -74f },
+        GroundWindowsWest = { 33f, 40f, 58f, 64f }, GroundWindowsEast = { 33f, 40f, 58f, 64f };
+
+    public const float WindowWidth = 1.0f, WindowHeight = 1.3f, WindowSill = 0.9f;
+
+    /// <summary>Route markers upstairs take the orders below this; the ground floor's route starts here, from the
+    /// foot of the stairs.</summary>
+    public const int DownstairsRouteStart = 100;
+
+    /// <summary>The chained doors upstairs take door checkpoints 0 to 2; the chain stands at 3 when the walk reaches
+    /// the stairs (the fight opens every door anyway).</summary>
+    public const int DoorChainAfterUpstairs = 3;
 }
