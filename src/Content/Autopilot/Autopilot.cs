@@ -115,7 +115,7 @@ public sealed class Autopilot : IInputSource
         if (target == null && PanelButton() is { } face) { target = face.RectTransform?.WorldPivot ?? face.Transform.Position; what = "gaze at " + face.Parent?.Name; }
         if (target == null && NextMarker(player.Position) is { } marker)
         {
-            var m = Steer(player.Position, marker.Transform.Position, dt);
+            var m = Steer(Feet(player), marker.Transform.Position, dt);
             target = new Vector3(m.X, eye.Y, m.Z);
             what = $"walk to marker {marker.Order}";
             if (marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look) { target = look.Transform.Position; what = "gaze at " + look.Name; }
@@ -217,9 +217,8 @@ public sealed class Autopilot : IInputSource
     /// Where to head for <paramref name="to"/>: straight at it while the walkable surface allows, otherwise at the
     /// next corner of the surface's path round the walls (a fight can leave the player out of sight of the route).
     /// </summary>
-    private Vector3 Steer(Vector3 from, Vector3 to, float dt)
+    private Vector3 Steer(Vector3 feet, Vector3 to, float dt)
     {
-        var feet = new Vector3(from.X, to.Y, from.Z);
         if (!NavMesh.Raycast(feet, to, out _)) return to;
         _pathAge += dt;
         if (_pathFor != _markerIndex || _pathAge > 0.5f)
@@ -229,8 +228,15 @@ public sealed class Autopilot : IInputSource
             _pathFor = _markerIndex;
         }
         foreach (var c in _path)
-            if (Vector2.DistanceSquared(new(c.X, c.Z), new(from.X, from.Z)) > 0.6f * 0.6f) return c;
+            if (Vector2.DistanceSquared(new(c.X, c.Z), new(feet.X, feet.Z)) > 0.6f * 0.6f) return c;
         return to;
+    }
+
+    /// <summary>The bottom of the player's capsule: where it stands on the walkable surface.</summary>
+    private static Vector3 Feet(Transform player)
+    {
+        var p = player.Position;
+        return player.SceneObject.GetComponent<CharacterController>() is { } cc ? p + cc.Center - new Vector3(0f, cc.Height / 2f, 0f) : p;
     }
 
     private RouteMarker? NextMarker(Vector3 at)
