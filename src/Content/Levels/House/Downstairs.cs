@@ -36,7 +36,7 @@ public static partial class Downstairs
     internal static readonly Room Hall = new("Hall", WestWingX, HallEastX, DiningNorthZ, North, MaterialNames.FloorWood, MaterialNames.WoodPainted);
     internal static readonly Room Dining = new("Dining room", WestWingX, HallEastX, South, DiningNorthZ, MaterialNames.FloorWood, MaterialNames.WallpaperDamask);
     internal static readonly Room Corridor = new("Corridor", HallEastX, CorridorEastX, South, North, MaterialNames.FloorWood, MaterialNames.Plaster);
-    internal static readonly Room Kitchen = new("Kitchen", CorridorEastX, East, South, KitchenNorthZ, MaterialNames.TilesKitchen, MaterialNames.TilesKitchen);
+    internal static readonly Room Kitchen = new("Kitchen", CorridorEastX, East, South, KitchenNorthZ, MaterialNames.TilesKitchen, MaterialNames.TilesBathroom);
     internal static readonly Room Scullery = new("Scullery", CorridorEastX, East, KitchenNorthZ, North, MaterialNames.Stone, MaterialNames.Plaster);
 
     internal static readonly Room[] Rooms = { Living, Study, Hall, Dining, Corridor, Kitchen, Scullery };
