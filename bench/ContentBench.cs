@@ -5,15 +5,16 @@ using Grimhollow.Platform;
 namespace Grimhollow.Bench;
 
 /// <summary>
-/// Texture generation at start-up: every library texture made one after another on one thread's worth of
-/// calls, then the whole library in parallel, compared; then contact sheets (each texture tiled 2 × 2, alpha
+/// Texture generation at start-up: every library colour texture made one after another (rows in parallel), then
+/// the same set all at once, compared; the preload with normal maps beside it; then contact sheets (each texture tiled 2 × 2, alpha
 /// over grey) written to the temp folder for looking at.
 /// </summary>
 internal static class ContentBench
 {
     public static void Run()
     {
-        TextureLibrary.Render(TextureNames.Noise, 1); // compile the generation paths before timing
+        // One untimed pass, so every recipe runs optimised code in all the timed ones.
+        Parallel.ForEach(TextureLibrary.ColorNames, n => TextureLibrary.Render(n, 1));
         var one = new List<(string Name, double Ms)>();
         var all = Stopwatch.StartNew();
         foreach (var name in TextureLibrary.ColorNames)
@@ -23,13 +24,24 @@ internal static class ContentBench
             one.Add((name, sw.Elapsed.TotalMilliseconds));
         }
         double sequential = all.Elapsed.TotalMilliseconds;
+        // The same work with the textures themselves spread over the cores too.
+        var side = Stopwatch.StartNew();
+        Parallel.ForEach(TextureLibrary.ColorNames, n => TextureLibrary.Render(n, TextureLibrary.Seed));
+        double parallel = side.Elapsed.TotalMilliseconds;
+        Console.WriteLine($"content: {TextureLibrary.ColorNames.Count} colour textures one by one (rows in parallel) {sequential:0} ms, " +
+                          $"all at once {parallel:0} ms: ratio {sequential / parallel:0.0}x");
         var par = Stopwatch.StartNew();
         TextureLibrary.Preload();
         double preload = par.Elapsed.TotalMilliseconds;
-        Console.WriteLine($"content: {TextureLibrary.ColorNames.Count} colour textures one by one (rows in parallel) {sequential:0} ms; " +
-                          $"all {TextureLibrary.Names.Count} with normal maps in parallel {preload:0} ms; ratio {sequential / preload:0.0}x");
+        Console.WriteLine($"content: the start-up preload of all {TextureLibrary.Names.Count} (normal maps included) {preload:0} ms, " +
+                          $"{preload / parallel:0.00}x the colour textures alone");
         foreach (var (name, ms) in one.OrderByDescending(p => p.Ms).Take(5))
             Console.WriteLine($"content:   {name,-20} {ms / sequential:P1} of the one-by-one time");
+
+        var art = Stopwatch.StartNew();
+        _ = (MenuArt.SkyTexture, MenuArt.MoonTexture, MenuArt.CloudTexture, MenuArt.FarTreeTexture, MenuArt.LandTexture, MenuArt.FogTexture,
+            MenuArt.VignetteTexture, MenuArt.LeftShadeTexture, MenuArt.BarTexture, MenuArt.GlowTexture, MenuArt.HaloTexture, MenuArt.PhoneTexture, MenuArt.ViewerTexture);
+        Console.WriteLine($"content: the menu's pictures {art.Elapsed.TotalMilliseconds:0} ms");
 
         var sw2 = Stopwatch.StartNew();
         var props = Props.BuildAll();

@@ -12,6 +12,8 @@ internal static class Program
         ("runtime", RuntimeBench.Run),
         ("sounds", SoundsBench.Run),
         ("mixer", MixerBench.Run),
+        ("physics", PhysicsBench.Run),
+        ("content", ContentBench.Run),
     };
 
     private static int Main(string[] args)

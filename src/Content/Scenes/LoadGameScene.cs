@@ -49,7 +49,7 @@ public sealed class LoadGameScene : ISceneBuilder
             label.RectTransform!.SizeDelta = new Vector2(-112f, 0f);
             label.RectTransform!.AnchoredPosition = new Vector2(32f, 0f);
             label.GetComponent<Text>()!.FontSize = MenuKit.SettingSize;
-            UiKit.Label(b.SceneObject, "txtChapter", chapter, new Vector2(0f, 0.5f), new Vector2(24f + 26f, 0f), new Vector2(52f, 40f), MenuKit.BodySize, MenuKit.Blood, TextAlignment.MiddleLeft);
+            UiKit.Label(b.SceneObject, "Mark", chapter, new Vector2(0f, 0.5f), new Vector2(24f + 26f, 0f), new Vector2(52f, 40f), MenuKit.BodySize, MenuKit.Blood, TextAlignment.MiddleLeft);
             b.SceneObject.AddComponent(new ListViewMenuItem { level = level });
         }
         var none = UiKit.Label(canvas, "txtNoSaves", "Nothing saved yet.\nThe house keeps your place once you reach its first landing.",
@@ -60,7 +60,7 @@ public sealed class LoadGameScene : ISceneBuilder
 
         MenuKit.Button(canvas, "btnBack", "Back", TopLeft, new Vector2(MenuKit.Margin + 100f, -632f), new Vector2(200f, MenuKit.ButtonHeight),
             loadGame, nameof(LoadGame.MainMenu));
-        MenuKit.KeyHints(canvas, "Arrows  choose     Enter  select     Esc  back");
+        MenuKit.KeyHints(canvas);
         MenuKit.Navigator(canvas);
         yield return 1f;
     }

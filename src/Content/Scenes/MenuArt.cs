@@ -36,6 +36,7 @@ internal static class MenuArt
     private static readonly Lazy<Texture2D> _barFade = new(() => HorizontalFade(256, 1f, 0.05f, "menu-bar"));
     private static readonly Lazy<Texture2D> _glow = new(() => WindowGlow());
     private static readonly Lazy<Texture2D> _halo = new(() => Halo());
+    private static readonly Lazy<Texture2D> _pool = new(() => Pool());
     private static readonly Lazy<Texture2D> _phone = new(() => Phone());
     private static readonly Lazy<Texture2D> _viewer = new(() => Viewer());
 
@@ -50,6 +51,8 @@ internal static class MenuArt
     public static Texture2D BarTexture => _barFade.Value;
     public static Texture2D GlowTexture => _glow.Value;
     public static Texture2D HaloTexture => _halo.Value;
+    /// <summary>A disc, full in its middle half and soft to its rim: shade or light with a broad even centre.</summary>
+    public static Texture2D PoolTexture => _pool.Value;
     public static Texture2D PhoneTexture => _phone.Value;
     public static Texture2D ViewerTexture => _viewer.Value;
 
@@ -106,6 +109,19 @@ internal static class MenuArt
             px[y * n + x] = new Color(1f, 1f, 1f, a).ToColor32();
         }
         return Make(n, n, px, "menu-halo", WrapMode.Clamp);
+    }
+
+    private static Texture2D Pool()
+    {
+        const int n = 128;
+        var px = new Color32[n * n];
+        for (int y = 0; y < n; y++)
+        for (int x = 0; x < n; x++)
+        {
+            float dx = (x + 0.5f) / n * 2f - 1f, dy = (y + 0.5f) / n * 2f - 1f;
+            px[y * n + x] = new Color(1f, 1f, 1f, 1f - Smooth((MathF.Sqrt(dx * dx + dy * dy) - 0.5f) / 0.5f)).ToColor32();
+        }
+        return Make(n, n, px, "menu-pool", WrapMode.Clamp);
     }
 
     /// <summary>A band of torn cloud, periodic across its width so it can drift without a seam.</summary>
@@ -311,12 +327,14 @@ internal static class MenuArt
             Color c = new(0.10f, 0.10f, 0.11f);
             if (screen > 0f)
             {
-                // Two round eye views with the house's red glow in each, split down the middle.
-                float half = x < w / 2 ? 0f : w / 2f;
+                // Two round eye views of the house on its hill, split down the middle, each a little shifted
+                // the way a stereo pair is.
+                bool left = x < w / 2;
+                float half = left ? 0f : w / 2f;
                 float ex = x - (half + w / 4f), ey = y - h / 2f;
-                float lens = 1f - Math.Clamp((MathF.Sqrt(ex * ex + ey * ey) - 36f) / 6f, 0f, 1f);
-                float glow = MathF.Exp(-(ex * ex + ey * ey) / 500f);
-                var view = new Color(0.20f + 0.55f * glow, 0.05f + 0.10f * glow, 0.05f + 0.05f * glow);
+                float r = MathF.Sqrt(ex * ex + ey * ey);
+                float lens = 1f - Math.Clamp((r - 36f) / 6f, 0f, 1f);
+                var view = EyeView(ex + (left ? -2f : 2f), ey) * (1f - 0.55f * Smooth(Math.Clamp((r - 18f) / 20f, 0f, 1f)));
                 var s = Color.Lerp(new Color(0.02f, 0.02f, 0.03f), view, lens);
                 if (Math.Abs(x - w / 2) < 1) s = new Color(0.3f, 0.3f, 0.3f);
                 c = Color.Lerp(c, s, screen);
@@ -324,6 +342,22 @@ internal static class MenuArt
             px[y * w + x] = new Color(c.R, c.G, c.B, body).ToColor32();
         }
         return Make(w, h, px, "menu-phone", WrapMode.Clamp, FilterMode.Bilinear);
+    }
+
+    /// <summary>What one eye of the phone shows: the night sky, the hill and the house with one lit window.</summary>
+    private static Color EyeView(float lx, float ly)
+    {
+        var sky = Color.Lerp(new Color(0.16f, 0.17f, 0.18f), new Color(0.05f, 0.06f, 0.09f), Math.Clamp((ly + 8f) / 40f, 0f, 1f));
+        float hill = -9f + 5f * MathF.Cos(lx / 14f);
+        bool body = Math.Abs(lx) < 11f && ly > hill - 2f && ly < 7f;
+        bool roof = ly >= 7f && ly < 19f && Math.Abs(lx) < 13f * (19f - ly) / 12f;
+        bool chimney = lx > 5f && lx < 8f && ly >= 7f && ly < 17f;
+        var c = ly < hill || body || roof || chimney ? new Color(0.015f, 0.012f, 0.012f) : sky;
+        float wx = lx + 1f, wy = ly + 1f;
+        float glow = MathF.Exp(-(wx * wx + wy * wy) / 18f);
+        if (Math.Abs(wx) < 2.5f && Math.Abs(wy) < 3f) c = new Color(1f, 0.62f, 0.26f);
+        else if (body) c = Color.Lerp(c, new Color(0.5f, 0.25f, 0.08f), 0.6f * glow);
+        return c;
     }
 
     /// <summary>The cardboard viewer from the front: the slot on top, two lenses, a strap hint.</summary>

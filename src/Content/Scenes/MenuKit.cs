@@ -141,8 +141,8 @@ internal static class MenuKit
         var size = new Vector2(760, compact ? 80 : 120);
         var offset = new Vector2(Margin + size.X / 2f, compact ? -88f : -120f);
         float shadow = compact ? 3f : 4f;
-        UiKit.Label(canvas, "txtTitleShadow", "GRIMHOLLOW", at, offset + new Vector2(shadow, -shadow), size, fontSize, Blood.WithAlpha(0.75f), TextAlignment.MiddleLeft);
-        UiKit.Label(canvas, "txtTitle", "GRIMHOLLOW", at, offset, size, fontSize, Bone, TextAlignment.MiddleLeft);
+        UiKit.Label(canvas, "txtTitleShadow", "GRIMHOLLOW", at, offset + new Vector2(shadow, -shadow), size, fontSize, Blood.WithAlpha(0.75f), TextAlignment.MiddleLeft).Font = Text.DisplayFont;
+        UiKit.Label(canvas, "txtTitle", "GRIMHOLLOW", at, offset, size, fontSize, Bone, TextAlignment.MiddleLeft).Font = Text.DisplayFont;
         if (tagline != null)
             UiKit.Label(canvas, "txtTagline", tagline, at, new Vector2(Margin + 380f + 4f, -186f), new Vector2(760, 32), BodySize, Ash, TextAlignment.MiddleLeft);
     }
@@ -151,6 +151,7 @@ internal static class MenuKit
     public static Text Heading(SceneObject parent, string name, string text, Vector2 anchor, Vector2 offset, float width = 640f)
     {
         var t = UiKit.Label(parent, name, text, anchor, offset, new Vector2(width, 56), HeadingSize, Bone, TextAlignment.MiddleLeft);
+        t.Font = Text.DisplayFont;
         Rule(parent, name + "Rule", anchor, offset + new Vector2(-width / 2f + 60f, -36f), new Vector2(120f, 2f));
         return t;
     }
@@ -175,7 +176,8 @@ internal static class MenuKit
         if (label.Length > 0)
         {
             var l = UiKit.Fill("Label", o);
-            l.RectTransform!.SizeDelta = new Vector2(-48f, 0f);
+            // Left-aligned labels keep clear of the accent edge; centred ones may use nearly the whole bar.
+            l.RectTransform!.SizeDelta = new Vector2(align == TextAlignment.MiddleLeft ? -48f : -16f, 0f);
             l.AddComponent(new Text { Value = label, FontSize = fontSize, Color = Bone, Alignment = align });
         }
         if (target != null && method != null) b.OnClick.AddBinding(target, method, argument);
@@ -203,8 +205,11 @@ internal static class MenuKit
         return (root, panel);
     }
 
+    /// <summary>The keyboard hints every menu scene shows in its bottom right corner.</summary>
+    public const string KeyHintText = "\u2191 \u2193  choose     Enter  select     Esc  back";
+
     /// <summary>The key hints in the bottom right corner.</summary>
-    public static void KeyHints(SceneObject canvas, string text)
+    public static void KeyHints(SceneObject canvas, string text = KeyHintText)
         => UiKit.Label(canvas, "txtKeys", text, new Vector2(1f, 0f), new Vector2(-Margin - 260f, 40f), new Vector2(520, 28), SmallSize, Ash, TextAlignment.MiddleRight);
 
     /// <summary>The scene manager object: the scene's behaviour with its sound controller beside it.</summary>

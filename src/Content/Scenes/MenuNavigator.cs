@@ -7,7 +7,7 @@ namespace Grimhollow.Content;
 /// The keyboard's way through a menu scene and the buttons' looks. The arrow keys move the selection to the
 /// nearest visible button in that direction, Enter presses the selected one; the pointer hovering a button
 /// selects it too, so mouse and keys never disagree. While a modal box is open only its buttons count. Each
-/// button's red accent edge and label follow its state (rest, hover/selected, pressed, disabled).
+/// button's red accent edge, label and mark follow its state (rest, hover/selected, pressed, disabled).
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -23,8 +23,11 @@ public sealed class MenuNavigator : Behaviour
     private int[] modalOf = Array.Empty<int>();
     private Image?[] accents = Array.Empty<Image?>();
     private Text?[] labels = Array.Empty<Text?>();
+    private Text?[] marks = Array.Empty<Text?>();
+    private Color[] markBase = Array.Empty<Color>();
     private Vector2[] labelBase = Array.Empty<Vector2>();
     private SelectionState[] lastState = Array.Empty<SelectionState>();
+    private int lastModal = -1;
 
     protected override void OnStart()
     {
@@ -33,6 +36,8 @@ public sealed class MenuNavigator : Behaviour
         modalOf = new int[n];
         accents = new Image?[n];
         labels = new Text?[n];
+        marks = new Text?[n];
+        markBase = new Color[n];
         labelBase = new Vector2[n];
         lastState = new SelectionState[n];
         for (int i = 0; i < n; i++)
@@ -42,6 +47,8 @@ public sealed class MenuNavigator : Behaviour
             accents[i] = b.Transform.Find("Accent")?.SceneObject.GetComponent<Image>();
             labels[i] = b.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
             labelBase[i] = labels[i]?.RectTransform?.AnchoredPosition ?? Vector2.Zero;
+            marks[i] = b.Transform.Find("Mark")?.SceneObject.GetComponent<Text>();
+            markBase[i] = marks[i]?.Color ?? Color.White;
             lastState[i] = (SelectionState)(-1);
         }
     }
@@ -94,6 +101,9 @@ public sealed class MenuNavigator : Behaviour
         int modal = OpenModal();
         if (es != null)
         {
+            // A box opening or closing leaves nothing lit behind it: the keyboard starts afresh in the new layer.
+            if (modal != lastModal && es.CurrentSelectedObject != null) es.SetSelectedObject(null);
+            lastModal = modal;
             FollowPointer(es, modal);
             var dir = Input.GetKeyDown(Key.UpArrow) ? new Vector2(0, 1) : Input.GetKeyDown(Key.DownArrow) ? new Vector2(0, -1)
                 : Input.GetKeyDown(Key.LeftArrow) ? new Vector2(-1, 0) : Input.GetKeyDown(Key.RightArrow) ? new Vector2(1, 0) : Vector2.Zero;
@@ -171,6 +181,8 @@ public sealed class MenuNavigator : Behaviour
             lastState[i] = state;
             bool hot = state is SelectionState.Highlighted or SelectionState.Selected or SelectionState.Pressed;
             if (accents[i] is { } a) a.Color = a.Color with { A = hot ? 1f : 0f };
+            // A mark beside the label (a chapter number) would vanish red on red: it turns pale while hot.
+            if (marks[i] is { } m) m.Color = hot ? labelHotColor : markBase[i];
             if (labels[i] is { } l)
             {
                 l.Color = state switch

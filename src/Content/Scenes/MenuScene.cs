@@ -32,7 +32,7 @@ public sealed class MenuScene : ISceneBuilder
         SettingsPanel(canvas, menu);
         var box = MessageBox(canvas, menu);
         var rate = RateMessage(canvas, menu);
-        MenuKit.KeyHints(canvas, "Arrows  choose     Enter  select     Esc  back");
+        MenuKit.KeyHints(canvas);
         MenuKit.Navigator(canvas, rate, box);
         _ = backdrop;
         yield return 1f;
@@ -58,7 +58,7 @@ public sealed class MenuScene : ISceneBuilder
             ("btnFacebook", "Facebook", nameof(Menu.FacebookOnClick), 120f),
             ("btnTwitter", "Twitter", nameof(Menu.TwitterOnClick), 104f),
             ("btnInstagram", "Instagram", nameof(Menu.InstagramOnClick), 128f),
-            ("btnPrivacyPolicy", "Privacy policy", nameof(Menu.PrivacyPolicyOnClick), 160f),
+            ("btnPrivacyPolicy", "Privacy policy", nameof(Menu.PrivacyPolicyOnClick), 168f),
         };
         float x = MenuKit.Margin;
         foreach (var (name, label, method, width) in links)
@@ -75,7 +75,7 @@ public sealed class MenuScene : ISceneBuilder
         MenuKit.Heading(panel, "txtSettingsTitle", "Settings", TopLeft, new Vector2(MenuKit.Margin + 320f, -268f));
         float y = -336f;
         Row(panel, menu, "btnVrMode", "VR mode", "txtVrModeCaption", "txtVrModeState", nameof(Menu.VrModeOnClick),
-            "On: a side-by-side view for a phone in a viewer. Off: play on this screen.", ref y);
+            "On: two views side by side for a phone viewer. Off: this screen.", ref y);
         Row(panel, menu, "btnController", "Controller", "txtController", "txtControllerState", nameof(Menu.ControllerOnClick),
             "How you press in VR: by gaze, a gamepad or the viewer's magnet.", ref y);
         Row(panel, menu, "btnDifficulty", "Difficulty", "txtDifficultyCaption", "txtDifficultyState", nameof(Menu.DifficultyOnClick),
@@ -108,7 +108,7 @@ public sealed class MenuScene : ISceneBuilder
     {
         var (root, box) = MenuKit.Modal(canvas, "MessageRate", new Vector2(640f, 340f));
         var title = UiKit.Label(box, "txtRateTitle", "", new Vector2(0.5f, 1f), new Vector2(0f, -56f), new Vector2(560f, 56f), MenuKit.HeadingSize, MenuKit.Bone, TextAlignment.MiddleCenter);
-        _ = title;
+        title.Font = Text.DisplayFont;
         MenuKit.Rule(box, "RateRule", new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(120f, 2f));
         UiKit.Label(box, "txtRateBody", "Made it out alive? If the house got under your skin,\na rating helps others find their way to its door.",
             new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(580f, 80f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleCenter);

@@ -18,6 +18,8 @@ public sealed class RenderTestScene : ISceneBuilder
     public const string CameraName = "Main Camera";
     public const string PaintingName = "Painting";
     public const string CabinetName = "Cabinet";
+    public const string FlashlightName = "Flashlight";
+    public const string NoteName = "NotePanel";
 
     private static readonly Lazy<Assets> Shared = new(() => new Assets(), LazyThreadSafetyMode.ExecutionAndPublication);
 
@@ -61,8 +63,8 @@ public sealed class RenderTestScene : ISceneBuilder
         var hearthLight = new SceneObject("HearthLight", fire);
         hearthLight.Transform.LocalPosition = new Vector3(0, 0.45f, -0.35f);
         var hl = hearthLight.AddComponent<Light>();
-        hl.Type = LightType.Point; hl.Color = new Color(1f, 0.45f, 0.16f); hl.Intensity = 2.2f; hl.Range = 6.5f;
-        hearthLight.AddComponent<Flicker>().Set(1.4f, 2.6f, 3f);
+        hl.Type = LightType.Point; hl.Color = new Color(1f, 0.45f, 0.16f); hl.Intensity = 1.6f; hl.Range = 5.5f;
+        hearthLight.AddComponent<Flicker>().Set(1.0f, 1.9f, 3f);
 
         // Furniture.
         var table = new SceneObject("Table", room);
@@ -124,17 +126,17 @@ public sealed class RenderTestScene : ISceneBuilder
         var painting = Prop(room, PaintingName, a.Painting, a.PaintingMaterial, new Vector3(-1.4f, 1.75f, 4.47f));
         painting.Transform.LocalEulerAngles = new Vector3(0, 0, 1.5f);
 
-        var note = SceneObject.CreateWidget("NotePanel", room);
+        var note = SceneObject.CreateWidget(NoteName, room);
         var canvas = note.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         var nrt = note.RectTransform!;
         nrt.SizeDelta = new Vector2(400, 300);
-        note.Transform.LocalPosition = new Vector3(-3.46f, 1.45f, 0.2f);
-        note.Transform.LocalEulerAngles = new Vector3(0, -90, -3);
+        note.Transform.LocalPosition = new Vector3(-2.55f, 1.5f, 4.46f);
+        note.Transform.LocalEulerAngles = new Vector3(0, 0, -3);
         note.Transform.LocalScale = new Vector3(0.0016f, 0.0016f, 0.0016f);
         var paper = SceneObject.CreateWidget("Paper", note);
         paper.RectTransform!.Stretch();
-        paper.AddComponent<Image>().Color = new Color(0.55f, 0.5f, 0.4f, 0.95f);
+        paper.AddComponent<Image>().Color = new Color(0.3f, 0.27f, 0.2f, 0.95f);
         var words = SceneObject.CreateWidget("Words", note);
         words.RectTransform!.Stretch();
         words.RectTransform.SizeDelta = new Vector2(-40, -40);
@@ -142,7 +144,7 @@ public sealed class RenderTestScene : ISceneBuilder
         text.Value = "THEY ARE STILL\nIN THE HOUSE\n\ndon't let the\ncandle go out";
         text.FontSize = 40;
         text.Alignment = TextAlignment.MiddleCenter;
-        text.Color = new Color(0.25f, 0.05f, 0.04f);
+        text.Color = new Color(0.2f, 0.03f, 0.02f);
         yield return 0.8f;
 
         // The player: a camera with a flashlight and the gaze ring.
@@ -156,7 +158,7 @@ public sealed class RenderTestScene : ISceneBuilder
         cam.FarClipPlane = 60f;
         cam.BackgroundColor = RenderSettings.FogColor;
         camObj.AddComponent<HeadFollow>();
-        var torch = new SceneObject("Flashlight", camObj);
+        var torch = new SceneObject(FlashlightName, camObj);
         torch.Transform.LocalPosition = new Vector3(0.18f, -0.2f, 0.1f);
         torch.Transform.LocalEulerAngles = new Vector3(2f, -3f, 0);
         var spot = torch.AddComponent<Light>();
@@ -502,7 +504,7 @@ public sealed class RenderTestScene : ISceneBuilder
             float inX = x - MathF.Floor(x), inY = v * Rows - row;
             float mortar = MathF.Min(MathF.Min(inX, 1 - inX) * 3f, MathF.Min(inY, 1 - inY)) < 0.06f ? 1f : 0f;
             float n = Tile(u, v, 10f, 4, 55);
-            var c = new Color(0.33f, 0.31f, 0.3f) * (0.7f + 0.5f * n + 0.1f * MathX.PerlinNoise(MathF.Floor(x) * 3.1f, row * 1.7f));
+            var c = new Color(0.25f, 0.23f, 0.22f) * (0.7f + 0.5f * n + 0.1f * MathX.PerlinNoise(MathF.Floor(x) * 3.1f, row * 1.7f));
             return Color.Lerp(c, new Color(0.12f, 0.11f, 0.1f), mortar) with { A = 1 };
         });
 

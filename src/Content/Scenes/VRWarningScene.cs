@@ -34,7 +34,7 @@ public sealed class VRWarningScene : ISceneBuilder
             chooser, nameof(VRWarning.PlayGame));
         MenuKit.Button(canvas, "btnMenu", "Back", TopLeft, new Vector2(MenuKit.Margin + 240f + 16f + 100f, -632f), new Vector2(200f, MenuKit.ButtonHeight),
             chooser, nameof(VRWarning.MainMenu));
-        MenuKit.KeyHints(canvas, "Arrows  choose     Enter  select     Esc  back");
+        MenuKit.KeyHints(canvas);
         MenuKit.Navigator(canvas);
         yield return 1f;
     }
@@ -46,56 +46,69 @@ public sealed class VRWarningScene : ISceneBuilder
         Steps(panel, new[]
         {
             "Open the viewer's front flap.",
-            "Lay the phone in on its side, screen to the lenses, the line between its two pictures on the divider.",
+            "Lay the phone in on its side, screen to the lenses, centred on the divider.",
             "Close the flap, hold the viewer to your eyes and look around.",
-            "Look at a thing to use it. You walk, press and shoot by gaze, the viewer's button or a gamepad, as set in Settings.",
+            "To use a thing, look at it. Settings choose how you press.",
         });
-        UiKit.Label(panel, "txtVrDesktop", "On this computer the mouse turns your head, M or the right mouse button is the viewer's button, and the left mouse button or left Ctrl fires.",
-            TopLeft, new Vector2(MenuKit.Margin + 300f, -548f), new Vector2(600f, 56f), MenuKit.SmallSize, MenuKit.Ash, TextAlignment.UpperLeft);
+        UiKit.Label(panel, "txtVrDesktop", DesktopVrNote, TopLeft, new Vector2(MenuKit.Margin + 320f, -556f), new Vector2(640f, 66f),
+            MenuKit.SmallSize, MenuKit.Ash, TextAlignment.MiddleLeft);
 
-        // The picture: the phone above the viewer's slot, drawn behind the viewer so it sinks into it.
-        var frame = MenuKit.Panel(panel, "pnlViewer", TopLeft, new Vector2(MenuKit.Margin + 640f + 210f, -380f), new Vector2(420f, 340f));
+        // The picture: the phone above the viewer's slot, drawn behind the viewer so it sinks into it, in a faint
+        // pool of light set off from the house behind.
+        var frame = UiKit.Widget("pnlViewer", panel, TopLeft, new Vector2(MenuKit.Margin + 640f + 210f, -380f), new Vector2(420f, 340f));
+        MenuKit.Picture(UiKit.Widget("ViewerShade", frame, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(640f, 500f)), MenuArt.PoolTexture,
+            new Color(0.01f, 0.01f, 0.012f, 0.9f));
+        MenuKit.Picture(UiKit.Widget("ViewerLight", frame, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(620f, 460f)), MenuArt.HaloTexture,
+            new Color(0.75f, 0.62f, 0.5f, 0.16f));
         var phone = UiKit.Widget("imageMobile", frame, new Vector2(0.5f, 0f), new Vector2(0f, 230f), new Vector2(240f, 120f));
         MenuKit.Picture(phone, MenuArt.PhoneTexture, Color.White);
         var viewer = UiKit.Widget("imageViewer", frame, new Vector2(0.5f, 0f), new Vector2(0f, 40f + 85f), new Vector2(300f, 170f));
         MenuKit.Picture(viewer, MenuArt.ViewerTexture, Color.White);
     }
 
+    /// <summary>How the viewer's inputs come from a desktop (the host's mapping, also in docs/CONTROLS.md).</summary>
+    public const string DesktopVrNote =
+        "On a computer the mouse or a gamepad's right stick turns your head; M or the right mouse button is the viewer's button; "
+        + "the left mouse button, left Ctrl or gamepad A presses; Esc goes back.";
+
+    /// <summary>The flat-screen controls (the host's mapping for normal mode, also in docs/CONTROLS.md).</summary>
+    public static readonly (string Action, string Keys)[] NormalControls =
+    {
+        ("Walk", "W A S D or the arrow keys"),
+        ("Look around", "left-drag on the right half"),
+        ("Shoot", "click the shoot button, lower right"),
+        ("Use a button", "click it"),
+        ("Back to the menu", "Esc"),
+        ("Full screen, screenshot", "F11, F12"),
+    };
+
     private static void NormalPanel(SceneObject canvas)
     {
         var panel = UiKit.Fill("pnlNormalVrMode", canvas);
         MenuKit.Heading(panel, "txtNormalTitle", "On this screen", TopLeft, new Vector2(MenuKit.Margin + 320f, -184f));
-        UiKit.Label(panel, "txtNormalIntro", "You play on the flat screen with the mouse and the keyboard.",
-            TopLeft, new Vector2(MenuKit.Margin + 300f, -240f), new Vector2(600f, 30f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleLeft);
-        var rows = new (string Action, string Keys)[]
-        {
-            ("Walk", "W A S D or the arrow keys"),
-            ("Look around", "drag with the mouse on the right half"),
-            ("Shoot", "left mouse button or left Ctrl"),
-            ("On-screen buttons", "click them"),
-            ("Back to the menu", "Esc"),
-            ("Full screen, screenshot", "F11, F12"),
-        };
-        var table = MenuKit.Panel(panel, "pnlControls", TopLeft, new Vector2(MenuKit.Margin + 340f, -280f - rows.Length * 22f - 16f), new Vector2(680f, rows.Length * 44f + 32f));
+        UiKit.Label(panel, "txtNormalIntro", "No viewer: the mouse is your finger, the keys your feet.",
+            TopLeft, new Vector2(MenuKit.Margin + 320f, -248f), new Vector2(640f, 30f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleLeft);
+        var rows = NormalControls;
+        const float rowH = 42f, pad = 14f;
+        float height = rows.Length * rowH + 2f * pad;
+        var table = MenuKit.Panel(panel, "pnlControls", TopLeft, new Vector2(MenuKit.Margin + 350f, -288f - height / 2f), new Vector2(700f, height));
         for (int i = 0; i < rows.Length; i++)
         {
-            float y = -16f - 22f - i * 44f;
-            UiKit.Label(table, $"txtAction{i}", rows[i].Action, TopLeft, new Vector2(32f + 130f, y), new Vector2(260f, 36f), MenuKit.BodySize, MenuKit.Ash, TextAlignment.MiddleLeft);
-            UiKit.Label(table, $"txtKeys{i}", rows[i].Keys, TopLeft, new Vector2(300f + 180f, y), new Vector2(360f, 36f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleLeft);
+            float y = -pad - rowH / 2f - i * rowH;
+            UiKit.Label(table, $"txtAction{i}", rows[i].Action, TopLeft, new Vector2(28f + 130f, y), new Vector2(260f, 36f), MenuKit.BodySize, MenuKit.Ash, TextAlignment.MiddleLeft);
+            UiKit.Label(table, $"txtKeys{i}", rows[i].Keys, TopLeft, new Vector2(300f + 200f, y), new Vector2(400f, 36f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.MiddleLeft);
         }
-        UiKit.Label(panel, "txtNormalGamepad", "A gamepad works too: the left stick walks, the right stick looks, A fires.",
-            TopLeft, new Vector2(MenuKit.Margin + 300f, -580f), new Vector2(600f, 28f), MenuKit.SmallSize, MenuKit.Ash, TextAlignment.MiddleLeft);
     }
 
     private static void Steps(SceneObject panel, string[] steps)
     {
-        float y = -240f;
+        float y = -246f;
         for (int i = 0; i < steps.Length; i++)
         {
             UiKit.Label(panel, $"txtStepNo{i}", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), TopLeft, new Vector2(MenuKit.Margin + 12f, y - 14f),
                 new Vector2(24f, 28f), MenuKit.SettingSize, MenuKit.Blood, TextAlignment.UpperLeft);
             UiKit.Label(panel, $"txtStep{i}", steps[i], TopLeft, new Vector2(MenuKit.Margin + 40f + 270f, y - 30f), new Vector2(540f, 60f), MenuKit.BodySize, MenuKit.Bone, TextAlignment.UpperLeft);
-            y -= 74f;
+            y -= 68f;
         }
     }
 }

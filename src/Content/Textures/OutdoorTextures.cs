@@ -78,16 +78,20 @@ internal static class OutdoorTextures
     {
         return (u, v) =>
         {
-            float brush = N.Fbm(u, v, 2, 128, 3, seed);
-            var c = Hex(0x6B6D6F) * (0.9f + 0.12f * brush);
-            c *= 0.85f + 0.2f * N.Fbm(u, v, 3, 4, seed ^ 0x1u);
-            float scratch = SurfaceTextures.Scratches(u, v, 14, 0.08f, 0.0014f, seed ^ 0x2u);
-            c = Mix(c, Hex(0x9A9C9E), scratch * 0.5f);
-            float grime = Smooth(0.2f, 0.6f, N.Fbm(u, v, 4, 4, seed ^ 0x3u));
-            c = Mix(c, c * new Vector3(0.55f, 0.5f, 0.45f), grime * 0.6f);
-            float spot = Smooth(0.55f, 0.7f, N.Fbm(u, v, 8, 4, seed ^ 0x4u));
-            c = Mix(c, Hex(0x5A3018), spot * 0.7f);
-            return new Texel(c, 0.5f + brush * 0.05f - spot * 0.1f);
+            // Brushed along u: long fine streaks over a slow sheen, the odd scratch, grime and pits of rust.
+            float brush = N.Fbm(u, v, 2, 256, 3, seed);
+            float streak = N.Fbm(u, v, 6, 512, 2, seed ^ 0x5u);
+            var c = Hex(0x6B6D6F) * (0.88f + 0.1f * brush + 0.08f * streak);
+            c *= 0.86f + 0.18f * N.Fbm(u, v, 3, 4, seed ^ 0x1u);
+            float scratch = SurfaceTextures.Scratches(u, v, 18, 0.05f, 0.001f, seed ^ 0x2u);
+            c = Mix(c, Hex(0x8E9092), scratch * 0.3f);
+            float grime = Smooth(0.25f, 0.65f, N.Fbm(u, v, 4, 4, seed ^ 0x3u));
+            c = Mix(c, c * new Vector3(0.55f, 0.5f, 0.45f), grime * 0.55f);
+            float spot = Smooth(0.58f, 0.72f, N.Fbm(u, v, 8, 4, seed ^ 0x4u));
+            float pit = Smooth(0.8f, 0.9f, N.Fbm(u, v, 32, 2, seed ^ 0x6u)) * spot;
+            c = Mix(c, Hex(0x5A3018), spot * 0.6f);
+            c = Mix(c, Hex(0x2A160C), pit * 0.7f);
+            return new Texel(c, 0.5f + brush * 0.04f + streak * 0.02f - spot * 0.08f - pit * 0.1f);
         };
     }
 }

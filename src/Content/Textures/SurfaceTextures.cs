@@ -36,8 +36,8 @@ internal static class SurfaceTextures
         new(TextureNames.WoodDark, 512, true, 0f, WoodDark),
         new(TextureNames.WoodPainted, 512, true, 3f, WoodPainted),
         new(TextureNames.Plaster, 512, true, 2f, Plaster),
-        new(TextureNames.WallpaperDamask, 512, true, 2f, s => Wallpaper(s, damask: true)),
-        new(TextureNames.WallpaperStripes, 512, true, 2f, s => Wallpaper(s, damask: false)),
+        new(TextureNames.WallpaperDamask, 1024, true, 1f, s => Wallpaper(s, damask: true)),
+        new(TextureNames.WallpaperStripes, 1024, true, 1f, s => Wallpaper(s, damask: false)),
         new(TextureNames.TilesBathroom, 512, true, 3f, s => Tiles(s, 8, Hex(0xA9A79C), Hex(0xA9A79C), Hex(0x4E4A40), 0.045f, 0.5f)),
         new(TextureNames.TilesKitchen, 512, true, 3f, s => Tiles(s, 6, Hex(0x9C978A), Hex(0x242322), Hex(0x3E3A33), 0.03f, 0.6f)),
         new(TextureNames.TilesHospital, 512, true, 3f, s => Tiles(s, 8, Hex(0x7D8F82), Hex(0x73857A), Hex(0x3F4640), 0.04f, 0.9f)),
@@ -50,12 +50,12 @@ internal static class SurfaceTextures
     private const int Open = 1024;
 
     /// <summary>Wood grain along u for a board (lv across it, 0..1): 0 early wood .. 1 dark late-wood line.</summary>
-    internal static float Grain(float u, float lv, int id, int periodU, float rings, uint seed)
+    internal static float Grain(float u, float lv, int id, int periodU, float rings, uint seed, float wander = 0.2f)
     {
         float by = id * 7.3f;
         // Growth rings run along the board and wander gently; long fibres streak between them.
         float warp = N.Fbm(u, (by + lv * 0.8f) / Open, periodU, Open, 2, seed);
-        float r = (lv + warp * 0.2f + 0.012f * MathF.Sin(u * MathF.Tau * periodU * 3 + id)) * rings;
+        float r = (lv + warp * wander + 0.012f * MathF.Sin(u * MathF.Tau * periodU * 3 + id)) * rings;
         float ring = Frac(r);
         float line = Smooth(0.55f, 0.88f, ring) * (1f - Smooth(0.9f, 1f, ring));
         float fibre = N.Fbm(u, (by + lv * 140f) / Open, periodU * 4, Open, 2, seed ^ 0x55u);
@@ -105,21 +105,28 @@ internal static class SurfaceTextures
         };
     }
 
-    // Furniture wood: continuous dark grain along u (1 m), varnish worn with fine scratches.
+    // Furniture wood: quarter-sawn veneer strips along u (1 m), fine straight grain with the odd flame, the varnish
+    // worn with fine scratches and rubbed paler along the strips' edges.
     private static Func<float, float, Texel> WoodDark(uint seed)
     {
-        var a = Hex(0x3C2416); var b = Hex(0x1A0F09);
+        const int strips = 5;
+        var a = Hex(0x4A2C1A); var b = Hex(0x1C100A);
         return (u, v) =>
         {
-            int board = (int)(v * 4);
-            float lv = v * 4 - board;
-            float g = Grain(u, lv, board, 2, 4f, seed);
-            var c = Mix(a, b, g);
+            int strip = (int)(v * strips);
+            float lv = v * strips - strip;
+            float tone = N.Hash01(strip, 5, seed);
+            float g = Grain(u, lv, strip, 1, 9f + 4f * tone, seed, 0.035f);
+            // Long fibres and pores streak along the grain between the rings.
+            float fibre = N.Fbm(u, (strip * 13.1f + lv * 90f) / Open, 8, Open, 3, seed ^ 0x47u);
+            var c = Mix(a * (0.9f + 0.2f * tone), b, Saturate(g * 0.8f + (fibre - 0.5f) * 0.5f));
             float blotch = N.Fbm(u, v, 4, 4, seed ^ 0x31u);
-            c *= 0.85f + 0.2f * blotch;
+            c *= 0.82f + 0.24f * blotch;
+            float seam = 1f - Smooth(0f, 0.012f, MathF.Min(lv, 1 - lv));
+            c = Mix(c, b * 0.6f, seam * 0.6f);
             float scratch = Scratches(u, v, 10, 0.06f, 0.0012f, seed ^ 0x13u);
-            c = Mix(c, Hex(0x5A4434), scratch * 0.45f);
-            return new Texel(Desaturate(c, 0.15f), 0.5f - g * 0.1f);
+            c = Mix(c, Hex(0x6A5040), scratch * 0.4f);
+            return new Texel(Desaturate(c, 0.12f), 0.5f - g * 0.08f - seam * 0.1f);
         };
     }
 
@@ -179,6 +186,10 @@ internal static class SurfaceTextures
     }
 
     // The damask motif in a cell (x, y in −0.5..0.5), mirrored left to right: 0 ground .. 1 print.
+    // The damask's leaves: centre and the cosine and sine of their tilt, worked out once.
+    private static readonly (float X, float Y, float Cos, float Sin)[] DamaskLeaves =
+        [(0.17f, 0.2f, MathF.Cos(0.8f), MathF.Sin(0.8f)), (0.17f, -0.2f, MathF.Cos(-0.8f), MathF.Sin(-0.8f)), (0.3f, 0.0f, 1f, 0f)];
+
     private static float Damask(float x, float y)
     {
         float ax = MathF.Abs(x);
@@ -187,10 +198,9 @@ internal static class SurfaceTextures
         float heart = 1f - Smooth(0.0f, 0.015f, r - 0.04f);
         // Leaves along the diagonals.
         float leaves = 0;
-        foreach (var (cx, cy, ang) in new[] { (0.17f, 0.2f, 0.8f), (0.17f, -0.2f, -0.8f), (0.3f, 0.0f, 0f) })
+        foreach (var (cx, cy, ca, sa) in DamaskLeaves)
         {
             float dx = ax - cx, dy = y - cy;
-            float ca = MathF.Cos(ang), sa = MathF.Sin(ang);
             float lx = dx * ca + dy * sa, ly = -dx * sa + dy * ca;
             float e = (lx * lx) / (0.11f * 0.11f) + (ly * ly) / (0.035f * 0.035f);
             leaves = MathF.Max(leaves, 1f - Smooth(0.8f, 1.1f, e));
@@ -202,7 +212,8 @@ internal static class SurfaceTextures
         return MathF.Max(MathF.Max(flower - heart * 0.6f, leaves), MathF.Max(lattice, stem));
     }
 
-    // Faded wallpaper (1 m, two 0.5 m strips): damask or stripes, yellowed, water-streaked, peeling to plaster.
+    // Faded wallpaper (2 m, four 0.5 m strips, so the stains and peeling do not repeat every metre along a wall):
+    // damask or stripes, yellowed, water-streaked, peeling to plaster.
     private static Func<float, float, Texel> Wallpaper(uint seed, bool damask)
     {
         var ground = damask ? Hex(0x4C5448) : Hex(0x7A6C58);
@@ -213,38 +224,38 @@ internal static class SurfaceTextures
             float ink;
             if (damask)
             {
-                // 4 × 4 motifs, odd columns dropped by half a motif.
-                float mx = u * 4, col = MathF.Floor(mx);
-                float my = v * 4 + ((int)col % 2) * 0.5f;
+                // 8 × 8 motifs (a quarter metre each), odd columns dropped by half a motif.
+                float mx = u * 8, col = MathF.Floor(mx);
+                float my = v * 8 + ((int)col % 2) * 0.5f;
                 ink = Damask(mx - col - 0.5f, Frac(my) - 0.5f);
             }
             else
             {
-                float s = Frac(u * 8);
+                float s = Frac(u * 16);
                 float band = Smooth(0.0f, 0.02f, s - 0.18f) * (1 - Smooth(0.0f, 0.02f, s - 0.62f));
                 float pin = 1 - Smooth(0.004f, 0.01f, MathF.Abs(s - 0.82f));
                 ink = MathF.Max(band, pin * 0.7f);
             }
             float fade = 0.45f + 0.4f * Smooth(-0.4f, 0.6f, N.Fbm(u, v, 2, 4, seed));
             var c = Mix(ground, print, ink * fade);
-            c *= 0.96f + 0.06f * N.Fbm(u, v, 64, 2, seed ^ 0x3u);
+            c *= 0.96f + 0.06f * N.Fbm(u, v, 128, 2, seed ^ 0x3u);
             // Yellowing, grime and water running down.
             float yellow = Smooth(-0.2f, 0.8f, N.Fbm(u, v, 3, 4, seed ^ 0x4u));
             c = Mix(c, c * new Vector3(1.05f, 0.95f, 0.7f), yellow * 0.6f);
-            float streak = Smooth(0.0f, 0.7f, N.Fbm(u, v, 20, 2, 4, seed ^ 0x5u)) * Smooth(0f, 0.5f, N.Fbm(u, v, 2, 3, seed ^ 0x6u));
+            float streak = Smooth(0.0f, 0.7f, N.Fbm(u, v, 40, 4, 4, seed ^ 0x5u)) * Smooth(0f, 0.5f, N.Fbm(u, v, 2, 3, seed ^ 0x6u));
             c = Mix(c, c * new Vector3(0.62f, 0.55f, 0.45f), streak * 0.7f);
             float s2 = N.Fbm(u, v, 2, 5, seed ^ 0x7u, 0.55f);
             c = Mix(c, c * 0.7f, MathF.Exp(-MathF.Pow((s2 - 0.3f) / 0.03f, 2)) * 0.3f);
             // Strip seams.
-            float seam = 1 - Smooth(0.0015f, 0.003f, MathF.Abs(Frac(u * 2 + 0.5f) - 0.5f) * 0.5f);
+            float seam = 1 - Smooth(0.0015f, 0.003f, MathF.Abs(Frac(u * 4 + 0.5f) - 0.5f) * 0.5f);
             c *= 1 - seam * 0.35f;
             // Peeling: paper gone to plaster, a pale curled lip above, a shadow under it.
-            float pf = N.Fbm(u, v, 3, 6, seed ^ 0x8u, 0.55f);
-            float pfUp = N.Fbm(u, v + 0.01f, 3, 6, seed ^ 0x8u, 0.55f);
+            float pf = N.Fbm(u, v, 4, 6, seed ^ 0x8u, 0.55f);
+            float pfUp = N.Fbm(u, v + 0.005f, 4, 6, seed ^ 0x8u, 0.55f);
             float gone = Smooth(0.34f, 0.36f, pf);
             float lip = Smooth(0.30f, 0.34f, pf) * (1 - gone);
             float shadow = Smooth(0.34f, 0.37f, pfUp) * (1 - Smooth(0.34f, 0.37f, pf));
-            var under = plaster * (0.85f + 0.15f * N.Fbm(u, v, 24, 3, seed ^ 0x9u));
+            var under = plaster * (0.85f + 0.15f * N.Fbm(u, v, 48, 3, seed ^ 0x9u));
             c = Mix(c, under, gone);
             c = Mix(c, Hex(0xA29A84), lip * 0.6f);
             c *= 1 - shadow * 0.45f;

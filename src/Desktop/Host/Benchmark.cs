@@ -3,58 +3,73 @@ using Grimhollow.Platform;
 namespace Grimhollow.Desktop;
 
 /// <summary>
-/// --benchmark: frame times per presentation. With --seconds the run switches presentation half way, so one
-/// run measures both; frames right after a scene change or a switch are left out (targets and shaders warm up).
+/// --benchmark: the run cycles through three phases of <see cref="PhaseFrames"/> frames — the flat view, the VR
+/// view and the bare loop — so all three are measured side by side under the same machine load. The first
+/// frames of a scene (shaders, targets and the JIT warming up) and of each phase are left out.
 /// </summary>
 internal sealed class Benchmark
 {
-    private const int SkipAfterChange = 30;
-    private readonly float? _switchAt;
-    private bool _switched;
-    private bool _switchPending;
-    private bool _target;
-    private int _skip = SkipAfterChange;
+    public enum Phase { Normal, Vr, Bare }
 
+    public const int PhaseFrames = 40;
+    private const int SkipAfterScene = 90, SkipAfterSwitch = 6;
+    private int _skip = SkipAfterScene;
+    private int _inPhase;
+    private bool _requested;
+
+    public Phase Current { get; private set; } = Phase.Normal;
+
+    /// <summary>Whole frames (update, drawing, presenting) in each presentation.</summary>
     public FrameStats Normal { get; } = new();
     public FrameStats Vr { get; } = new();
+    /// <summary>Drawing and presenting only, for the comparison with the bare loop (which updates nothing).</summary>
+    public FrameStats NormalDraw { get; } = new();
+    public FrameStats VrDraw { get; } = new();
+    public FrameStats BareDraw { get; } = new();
 
-    public Benchmark(float? seconds) => _switchAt = seconds / 2f;
+    public void SceneChanged() => _skip = SkipAfterScene;
 
-    public void SceneChanged() => _skip = SkipAfterChange;
-
-    public void BeforeDraw(Runtime runtime)
+    /// <summary>Before each frame: moves to the next phase when this one is done and sets the presentation for it.</summary>
+    public void BeforeFrame(Runtime runtime)
     {
-        if (_switchAt is not float at || _switched || Time.GameTime < at || Time.GameTime < 1f) return;
         var vr = runtime.Vr;
-        if (!_switchPending)
+        if (!_requested && vr.LoadedDeviceName.Length == 0) { vr.RequestDevice("cardboard"); _requested = true; }
+        if (_skip == 0 && ++_inPhase > PhaseFrames)
         {
-            _target = !vr.StereoRendering;
-            _switchPending = true;
-            if (_target && vr.LoadedDeviceName.Length == 0) { vr.RequestDevice("cardboard"); return; }
+            _inPhase = 1;
+            Current = Current == Phase.Bare ? Phase.Normal : Current + 1;
+            _skip = SkipAfterSwitch;
         }
-        if (_target && vr.LoadedDeviceName.Length == 0) return;
-        vr.StereoRendering = _target;
-        _switched = true;
-        _skip = SkipAfterChange;
-        Log.Info($"benchmark: presentation switched to {(_target ? "VR" : "normal")} at {Time.GameTime:0.00} s");
+        vr.StereoRendering = Current == Phase.Vr;
     }
 
-    public void FrameDone(double seconds, bool stereo)
+    public void FrameDone(double frameMs, double drawMs)
     {
         if (_skip > 0) { _skip--; return; }
-        (stereo ? Vr : Normal).Add(seconds * 1000.0);
+        switch (Current)
+        {
+            case Phase.Normal: Normal.Add(frameMs); NormalDraw.Add(drawMs); break;
+            case Phase.Vr: Vr.Add(frameMs); VrDraw.Add(drawMs); break;
+            default: BareDraw.Add(drawMs); break;
+        }
     }
 
-    public void Print(FrameStats bare)
+    public IEnumerable<string> Report()
     {
-        var lines = new List<string>();
-        if (Normal.Count > 0) lines.Add(Normal.Summary("benchmark normal"));
-        if (Vr.Count > 0) lines.Add(Vr.Summary("benchmark vr"));
-        lines.Add(bare.Summary("benchmark bare raylib loop (same meshes, shaders and lights; no traversal, no culling)"));
-        if (Normal.Count > 0 && bare.Count > 0)
-            lines.Add(FormattableString.Invariant($"benchmark ratio renderer/bare: mean {Normal.Mean / bare.Mean:0.00}, p99 {Normal.Percentile(99) / bare.Percentile(99):0.00} (target ≤ 1.1)"));
+        if (Normal.Count > 0) yield return Normal.Summary("benchmark normal");
+        if (Vr.Count > 0) yield return Vr.Summary("benchmark vr");
+        if (BareDraw.Count > 0)
+            yield return BareDraw.Summary("benchmark bare raylib loop, drawing only (same meshes, shaders and lights; no traversal, no culling)");
+        if (NormalDraw.Count > 0 && BareDraw.Count > 0)
+            yield return FormattableString.Invariant(
+                $"benchmark ratio renderer/bare (drawing, normal view {NormalDraw.Mean:0.00} ms mean): mean {NormalDraw.Mean / BareDraw.Mean:0.00}, p99 {NormalDraw.Percentile(99) / BareDraw.Percentile(99):0.00} (target ≤ 1.1)");
         if (Normal.Count > 0 && Vr.Count > 0)
-            lines.Add(FormattableString.Invariant($"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)"));
-        foreach (var l in lines) { Console.WriteLine(l); Log.Info(l); }
+            yield return FormattableString.Invariant(
+                $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
+    }
+
+    public void Print()
+    {
+        foreach (var l in Report()) { Console.WriteLine(l); Log.Info(l); }
     }
 }

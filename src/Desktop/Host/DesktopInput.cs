@@ -22,6 +22,7 @@ internal sealed class DesktopInput : IInputSource
     private static readonly (KeyboardKey From, Key To)[] KeyMap = BuildKeyMap();
     private readonly Runtime _runtime;
     private float _yaw, _pitch;
+    private bool _headReported;
     private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert;
     private Vector2 _lastMouse, _stickFingerPos;
 
@@ -100,6 +101,7 @@ internal sealed class DesktopInput : IInputSource
 
         // Head tracking: captured mouse and the right stick, in VR; released in the flat view and in menus.
         UpdateCapture(stereo);
+        float yaw = _yaw, pitch = _pitch;
         if (PointerCaptured)
         {
             _yaw += delta.X * MouseLookDegreesPerPixel;
@@ -109,7 +111,9 @@ internal sealed class DesktopInput : IInputSource
         _pitch -= lookY * StickLookDegreesPerSecond * realDelta;
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
-        _runtime.Vr.SetTrackedRotation(MathX.Euler(_pitch, _yaw, 0f));
+        // Only a head that moved is reported, so a source wrapped round this one (the autopilot) can turn it too.
+        if (yaw != _yaw || pitch != _pitch || !_headReported) _runtime.Vr.SetTrackedRotation(MathX.Euler(_pitch, _yaw, 0f));
+        _headReported = true;
 
         // Touches: only in the flat view (in VR a touch is the viewer's button).
         if (!stereo)

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Grimhollow.Platform;
 using Raylib_cs;
@@ -8,40 +7,58 @@ using RenderTexture = Grimhollow.Platform.RenderTexture;
 namespace Grimhollow.Desktop;
 
 /// <summary>
-/// The benchmark's reference loop: the scene's meshes with their materials and world matrices, and the lights
-/// the renderer used, drawn directly every frame at the same render scale — no scene traversal, no culling.
+/// The benchmark's reference: the scene's meshes with their materials and world matrices, and the lights the
+/// renderer last used, drawn directly at the same render scale — no scene traversal, no culling, no merging.
+/// The list is taken once, when the first bare frame is drawn.
 /// </summary>
-internal static class BareLoop
+internal sealed class BareLoop : IDisposable
 {
-    public static FrameStats Measure(Runtime runtime, SceneRenderer scene, int width, int height, int frames)
+    private readonly Runtime _runtime;
+    private readonly SceneRenderer _scene;
+    private readonly List<(GpuMesh, Material, Matrix4x4)> _items = new();
+    private readonly List<Light> _lights = new();
+    private Camera? _camera;
+    private RenderTexture? _target;
+
+    public BareLoop(Runtime runtime, SceneRenderer scene)
     {
-        var stats = new FrameStats();
-        var cam = runtime.Render.MainCamera;
-        if (cam == null) return stats;
-        var items = new List<(GpuMesh, Material, Matrix4x4)>();
-        foreach (var r in runtime.Render.Renderers)
+        _runtime = runtime;
+        _scene = scene;
+    }
+
+    /// <summary>Draws one frame into the window (between frames; the caller ends the drawing).</summary>
+    public void Draw(int width, int height)
+    {
+        if (_camera == null || _camera.IsDestroyed) Collect();
+        int w = Math.Max(16, (int)(width * QualitySettings.RenderScale)), h = Math.Max(16, (int)(height * QualitySettings.RenderScale));
+        if (_target == null || _target.Width != w || _target.Height != h)
+        {
+            if (_target != null) _scene.ReleaseTarget(_target);
+            _target = new RenderTexture(w, h);
+        }
+        var target = _scene.Target(_target);
+        if (_camera != null) _scene.DrawDirect(_items, _camera, _lights, target, (float)width / height);
+        Raylib.BeginDrawing();
+        Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Collect()
+    {
+        _items.Clear();
+        _lights.Clear();
+        _camera = _runtime.Render.MainCamera;
+        if (_camera == null) return;
+        foreach (var r in _runtime.Render.Renderers)
         {
             var mesh = r is FigureRenderer f ? f.Skin() : r.CurrentMesh;
             if (mesh == null || r.SharedMaterial == null) continue;
-            items.Add((scene.Cache.Mesh(mesh), r.SharedMaterial, r.Transform.LocalToWorld));
+            _items.Add((_scene.Cache.Mesh(mesh), r.SharedMaterial, r.Transform.LocalToWorld));
         }
-        var views = runtime.Render.PrepareFrame((float)width / height);
-        var lights = new List<Light>();
-        foreach (var v in views) if (v.Camera == cam) lights.AddRange(v.Lights);
-        var rt = new RenderTexture((int)(width * QualitySettings.RenderScale), (int)(height * QualitySettings.RenderScale));
-        var target = scene.Target(rt);
-        Raylib.SetTargetFPS(0);
-        var sw = new Stopwatch();
-        for (int i = 0; i < frames + 30 && !Raylib.WindowShouldClose(); i++)
-        {
-            sw.Restart();
-            scene.DrawDirect(items, cam, lights, target, (float)width / height);
-            Raylib.BeginDrawing();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, rt.Width, -rt.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-            Raylib.EndDrawing();
-            if (i >= 30) stats.Add(sw.Elapsed.TotalMilliseconds);
-        }
-        scene.ReleaseTarget(rt);
-        return stats;
+        foreach (var v in _runtime.Render.Views) if (v.Camera == _camera) _lights.AddRange(v.Lights);
+    }
+
+    public void Dispose()
+    {
+        if (_target != null) _scene.ReleaseTarget(_target);
     }
 }

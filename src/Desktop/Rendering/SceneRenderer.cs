@@ -183,7 +183,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var r = transparent[i];
             if (r.SharedMaterial!.Shader == Shader.GazeRing) DrawRenderer(r);
         }
-        Rlgl.EnableDepthTest();
+        // Depth testing stays off: what comes next in this target (effects, widgets) is flat.
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         GlSpace.EndWorldFaces();
@@ -436,6 +436,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             DrawGpu(mesh, mat, world);
         }
         Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
         GlSpace.EndWorldFaces();
         Raylib.EndTextureMode();
@@ -495,6 +496,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
         }
         Raylib.BeginTextureMode(dst);
+        Rlgl.DisableDepthTest();   // the target's depth buffer holds nothing meaningful for a full-picture copy
         if (p != null) Raylib.BeginShaderMode(p.Shader);
         Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.Width, -source.Height),
             new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, RlColor.White);

@@ -21,11 +21,21 @@ internal sealed unsafe class WidgetDrawer : IDisposable
 
     private Font _font;
     private readonly bool _ownFont;
+    // Titles: a serif face loaded large so 100-px headings stay crisp; the body font when none is found.
+    private readonly Font _display;
+    private readonly bool _ownDisplay;
+    private Font _current;
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly List<string> _lines = new();
+    private readonly Dictionary<(string, float, float), string[]> _wrapped = new();
     private readonly StringBuilder _sb = new();
     private Runtime? _runtime;
     private Func<GpuCache>? _cache;
+
+    // Printable ASCII, Latin-1 and the typographic marks the game's texts use (dashes, quotes, ellipsis, arrows):
+    // raylib loads only ASCII unless told, and an em dash would come out as "?".
+    private static readonly int[] Codepoints = Enumerable.Range(32, 95).Concat(Enumerable.Range(160, 96))
+        .Concat(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x2190, 0x2191, 0x2192, 0x2193 }).ToArray();
 
     public WidgetDrawer()
     {
@@ -38,22 +48,38 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             "C:\\Windows\\Fonts\\segoeui.ttf",
             "/System/Library/Fonts/Supplemental/Arial.ttf",
         };
-        foreach (var path in candidates)
-        {
-            if (!File.Exists(path)) continue;
-            _font = Raylib.LoadFontEx(path, 64, null, 0);
-            if (_font.Texture.Id != 0)
-            {
-                Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
-                _ownFont = true;
-                break;
-            }
-        }
+        _ownFont = TryLoad(candidates, 64, out _font);
         if (!_ownFont)
         {
             _font = Raylib.GetFontDefault();
             Log.Warning("no TrueType font found; interface text uses raylib's built-in bitmap font");
         }
+        string[] display =
+        {
+            "/usr/share/fonts/truetype/dejavu/DejaVuSerifCondensed-Bold.ttf",
+            "/usr/share/fonts/truetype/dejavu/DejaVuSerif-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSerifCondensed-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSerif-Bold.ttf",
+            "C:\\Windows\\Fonts\\georgiab.ttf",
+            "/System/Library/Fonts/Supplemental/Georgia Bold.ttf",
+        };
+        _ownDisplay = TryLoad(display, 128, out _display);
+        if (!_ownDisplay) _display = _font;
+        _current = _font;
+    }
+
+    private static bool TryLoad(string[] candidates, int size, out Font font)
+    {
+        foreach (var path in candidates)
+        {
+            if (!File.Exists(path)) continue;
+            font = Raylib.LoadFontEx(path, size, Codepoints, Codepoints.Length);
+            if (font.Texture.Id == 0) continue;
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            return true;
+        }
+        font = default;
+        return false;
     }
 
     public void Attach(Runtime runtime, Func<GpuCache> cache)
@@ -126,7 +152,11 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         switch (g)
         {
             case Image img: DrawImage(img, r, color); break;
-            case Text txt: DrawText(txt.Value, txt.FontSize, txt.Alignment, r, color); break;
+            case Text txt:
+                _current = txt.Font == Text.DisplayFont ? _display : _font;
+                DrawText(txt.Value, txt.FontSize, txt.Alignment, r, color);
+                _current = _font;
+                break;
         }
         Rlgl.PopMatrix();
     }
@@ -163,28 +193,40 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         if (string.IsNullOrEmpty(text)) return;
         float size = Math.Max(1, fontSize);
         float spacing = size / 20f;
-        Wrap(text, size, spacing, r.Width);
+        var lines = Wrap(text, size, spacing, r.Width);
         float lineH = size * 1.15f;
-        float total = lineH * _lines.Count;
+        float total = lineH * lines.Length;
         int row = (int)align / 3, col = (int)align % 3;
         float y = row switch { 0 => r.Y, 1 => r.Y + (r.Height - total) * 0.5f, _ => r.Y + r.Height - total };
         var c = SceneRenderer.ToRl(color);
-        for (int i = 0; i < _lines.Count; i++)
+        for (int i = 0; i < lines.Length; i++)
         {
-            var bytes = Utf8(_lines[i]);
+            var bytes = Utf8(lines[i]);
             fixed (byte* p = bytes)
             {
-                var w = Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
+                var w = Raylib.MeasureTextEx(_current, (sbyte*)p, size, spacing).X;
                 float x = col switch { 0 => r.X, 1 => r.X + (r.Width - w) * 0.5f, _ => r.X + r.Width - w };
-                Raylib.DrawTextEx(_font, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - size) * 0.5f)), size, spacing, c);
+                Raylib.DrawTextEx(_current, (sbyte*)p, new Vector2(MathF.Round(x), MathF.Round(y + i * lineH + (lineH - size) * 0.5f)), size, spacing, c);
             }
         }
     }
 
-    private void Wrap(string text, float size, float spacing, float width)
+    /// <summary>The lines <paramref name="text"/> wraps into, worked out once per text, size and width (labels redraw every frame).</summary>
+    private string[] Wrap(string text, float size, float spacing, float width)
     {
+        var key = (text, size, MathF.Round(width));
+        if (_wrapped.TryGetValue(key, out var cached)) return cached;
+        if (_wrapped.Count > 2048) _wrapped.Clear();
         _lines.Clear();
-        if (text.IndexOf('\n') < 0 && Measure(text, size, spacing) <= width + 0.5f) { _lines.Add(text); return; }
+        if (text.IndexOf('\n') < 0 && Measure(text, size, spacing) <= width + 0.5f) _lines.Add(text);
+        else WrapInto(text, size, spacing, width);
+        var lines = _lines.ToArray();
+        _wrapped[key] = lines;
+        return lines;
+    }
+
+    private void WrapInto(string text, float size, float spacing, float width)
+    {
         foreach (var para in text.Split('\n'))
         {
             _sb.Clear();
@@ -207,7 +249,7 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     private float Measure(string s, float size, float spacing)
     {
         var bytes = Utf8(s);
-        fixed (byte* p = bytes) return Raylib.MeasureTextEx(_font, (sbyte*)p, size, spacing).X;
+        fixed (byte* p = bytes) return Raylib.MeasureTextEx(_current, (sbyte*)p, size, spacing).X;
     }
 
     private byte[] Utf8(string s)
@@ -302,5 +344,6 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     public void Dispose()
     {
         if (_ownFont) Raylib.UnloadFont(_font);
+        if (_ownDisplay) Raylib.UnloadFont(_display);
     }
 }

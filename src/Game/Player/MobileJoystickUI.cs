@@ -43,7 +43,7 @@ public class MobileJoystickUI : Behaviour
 
     protected override void OnStart()
     {
-        if (instance != null && instance != this && !instance.SceneObject.IsDestroyed && !instance.IsDestroyed)
+        if (instance != this && SoundController.Alive(instance))
         {
             SceneObject.Destroy();
             return;

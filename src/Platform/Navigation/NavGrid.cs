@@ -24,7 +24,12 @@ internal sealed class NavGrid
     public readonly Vector3[] NodeNormal;
     public readonly int[] Links;           // 8 per node, -1 = none
     public readonly int[] NodeColumn;
+    /// <summary>Cells where an obstacle stands right now (a closed door, a shown blocker); they keep their links.</summary>
+    public readonly bool[] Blocked;
     public int NodeCount => NodePos.Length;
+
+    // The standing room tested above each cell, kept for re-testing cells when obstacles change.
+    private readonly float _radius, _climb, _clearance;
 
     // Off-mesh links: node pairs.
     public readonly List<(int From, int To, OffMeshLink Link, Vector3 FromPos, Vector3 ToPos)> OffLinks = new();
@@ -45,16 +50,107 @@ internal sealed class NavGrid
 
     public const int MaxExpansions = 60000;
 
-    private NavGrid(float cell, Vector3 origin, int nx, int nz, int[] columnStart, Vector3[] pos, Vector3[] normal, int[] links, int[] column)
+    private NavGrid(float cell, Vector3 origin, int nx, int nz, int[] columnStart, Vector3[] pos, Vector3[] normal, int[] links, int[] column,
+        bool[] blocked, Settings s)
     {
         CellSize = cell; Origin = origin; Nx = nx; Nz = nz; _columnStart = columnStart;
-        NodePos = pos; NodeNormal = normal; Links = links; NodeColumn = column;
+        NodePos = pos; NodeNormal = normal; Links = links; NodeColumn = column; Blocked = blocked;
+        _radius = s.AgentRadius; _climb = s.MaxClimb; _clearance = Clearance(s);
+        _standBox = new SupportPrimitives.Box(new JVector(_radius * 0.9f, _clearance * 0.5f, _radius * 0.9f));
         int n = pos.Length;
         _g = new float[n]; _parent = new int[n]; _parentLink = new int[n]; _seen = new int[n]; _closed = new int[n];
         _heap = new int[Math.Max(16, n * 2)]; _heapKey = new float[_heap.Length];
     }
 
-    public static readonly NavGrid Empty = new(1f, Vector3.Zero, 0, 0, new int[1], Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<int>(), Array.Empty<int>());
+    public static readonly NavGrid Empty = new(1f, Vector3.Zero, 0, 0, new int[1], Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<int>(), Array.Empty<int>(),
+        Array.Empty<bool>(), new Settings());
+
+    private static float Clearance(Settings s) => MathF.Max(0.05f, s.AgentHeight - s.MaxClimb);
+
+    /// <summary>
+    /// What takes room from agents: running solid static colliders, except under <see cref="NavIgnore"/> and an
+    /// agent's own. Bodies move, so they are left to separation and the physics.
+    /// </summary>
+    public static bool IsObstacle(Collider c) => c.Running && c.NavStatic;
+
+    /// <summary>The lasting part of <see cref="IsObstacle"/>, worked out when the collider's shapes are built.</summary>
+    internal static bool StaticObstacle(Collider c)
+        => !c.IsTrigger && c is not CharacterController && c.Attached == null
+           && c.GetComponentInParent<NavIgnore>() == null && c.GetComponentInParent<NavMeshAgent>() == null;
+
+    private readonly SupportPrimitives.Box _standBox;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+
+    /// <summary>Whether an obstacle takes the room an agent needs to stand on floor height <paramref name="y"/> at (x, z).</summary>
+    private static bool StandingBlocked(DynamicTree tree, List<IDynamicTreeProxy> candidates, in SupportPrimitives.Box box,
+        float radius, float climb, float clearance, float x, float y, float z)
+    {
+        // Nothing solid between a climb above the floor and the agent's height.
+        var centre = JitterSpace.ToJ(new Vector3(x, y + climb + clearance * 0.5f, z));
+        var ext = new JVector(radius, clearance * 0.5f, radius);
+        var qbox = new JBoundingBox(centre - ext, centre + ext);
+        candidates.Clear();
+        tree.Query(candidates, qbox);
+        var identity = JQuaternion.Identity;
+        bool blocked = false;
+        foreach (var p in candidates)
+        {
+            var c = PhysicsWorld.ColliderOf(p);
+            if (c == null || p is not RigidBodyShape shape || shape.RigidBody == null || !IsObstacle(c)) continue;
+            JQuaternion ob = shape.RigidBody.Orientation;
+            JVector pb = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(box, shape, identity, ob, centre, pb)) { blocked = true; break; }
+        }
+        candidates.Clear();
+        return blocked;
+    }
+
+    /// <summary>Whether walkable geometry fills the space just above a floor found at (x, y, z).</summary>
+    private static bool Covered(DynamicTree tree, List<IDynamicTreeProxy> candidates, HashSet<Collider> walkable, float x, float y, float z)
+    {
+        // Nearly a point, so the side of a taller step next to the cell does not count.
+        var half = new JVector(0.002f, 0.02f, 0.002f);
+        var centre = JitterSpace.ToJ(new Vector3(x, y + 0.06f, z));
+        var probe = new SupportPrimitives.Box(half);
+        candidates.Clear();
+        tree.Query(candidates, new JBoundingBox(centre - half, centre + half));
+        var identity = JQuaternion.Identity;
+        bool covered = false;
+        foreach (var p in candidates)
+        {
+            var c = PhysicsWorld.ColliderOf(p);
+            if (c == null || !walkable.Contains(c) || p is not RigidBodyShape shape || shape.RigidBody == null) continue;
+            JQuaternion ob = shape.RigidBody.Orientation;
+            JVector pb = shape.RigidBody.Position;
+            if (NarrowPhase.Overlap(probe, shape, identity, ob, centre, pb)) { covered = true; break; }
+        }
+        candidates.Clear();
+        return covered;
+    }
+
+    /// <summary>Tests again every cell whose standing room meets <paramref name="region"/> (an obstacle came, went or moved).</summary>
+    public void Reblock(PhysicsWorld physics, Bounds region)
+    {
+        if (NodeCount == 0) return;
+        var tree = physics.World.DynamicTree;
+        var min = region.Min - new Vector3(_radius, 0f, _radius);
+        var max = region.Max + new Vector3(_radius, 0f, _radius);
+        Cell(min, out int x0, out int z0);
+        Cell(max, out int x1, out int z1);
+        x0 = Math.Max(0, x0); z0 = Math.Max(0, z0); x1 = Math.Min(Nx - 1, x1); z1 = Math.Min(Nz - 1, z1);
+        for (int iz = z0; iz <= z1; iz++)
+        for (int ix = x0; ix <= x1; ix++)
+        {
+            int col = ix + iz * Nx;
+            for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
+            {
+                var p = NodePos[n];
+                // Only cells whose standing room reaches the region's height.
+                if (p.Y + _climb > max.Y || p.Y + _climb + _clearance < min.Y) continue;
+                Blocked[n] = StandingBlocked(tree, _candidates, _standBox, _radius, _climb, _clearance, p.X, p.Y, p.Z);
+            }
+        }
+    }
 
     // ================= baking =================
 
@@ -72,14 +168,11 @@ internal sealed class NavGrid
     public static NavGrid Bake(PhysicsWorld physics, Settings s, List<OffMeshLink> links)
     {
         var walkable = new List<Collider>();
-        var obstacles = new HashSet<Collider>();
         bool any = false;
         Bounds bounds = default;
         foreach (var c in physics.RunningColliders)
         {
-            if (c.IsTrigger || c is CharacterController || c.Attached != null) continue;
-            if (c.GetComponentInParent<NavIgnore>() != null || c.GetComponentInParent<NavMeshAgent>() != null) continue;
-            obstacles.Add(c);
+            if (!IsObstacle(c)) continue;
             if (c.GetComponentInParent<NavWalkable>() == null) continue;
             walkable.Add(c);
             bounds = any ? bounds.Encapsulate(c.Bounds) : c.Bounds;
@@ -100,9 +193,8 @@ internal sealed class NavGrid
         var walkSet = new HashSet<Collider>(walkable);
         var candidates = new List<IDynamicTreeProxy>();
         var tree = physics.World.DynamicTree;
-        float clearance = MathF.Max(0.05f, s.AgentHeight - s.MaxClimb);
+        float clearance = Clearance(s);
         var box = new SupportPrimitives.Box(new JVector(s.AgentRadius * 0.9f, clearance * 0.5f, s.AgentRadius * 0.9f));
-        var identity = JQuaternion.Identity;
         var down = JitterSpace.ToJ(-Vector3.UnitY);
 
         for (int iz = 0; iz < nz; iz++)
@@ -130,20 +222,9 @@ internal sealed class NavGrid
                 var normal = Vector3.Normalize(JitterSpace.FromJ(bestNormal));
                 from = y - 0.05f;
                 if (normal.Y < cosSlope) continue;
-                // Room to stand: nothing solid between a climb above the floor and the agent's height.
-                var centre = JitterSpace.ToJ(new Vector3(x, y + s.MaxClimb + clearance * 0.5f, z));
-                var qbox = new JBoundingBox(centre - new JVector(s.AgentRadius, clearance * 0.5f, s.AgentRadius), centre + new JVector(s.AgentRadius, clearance * 0.5f, s.AgentRadius));
-                candidates.Clear();
-                tree.Query(candidates, qbox);
-                bool blocked = false;
-                foreach (var p in candidates)
-                {
-                    var c = PhysicsWorld.ColliderOf(p);
-                    if (c == null || !obstacles.Contains(c) || p is not RigidBodyShape shape || shape.RigidBody == null) continue;
-                    JQuaternion ob = shape.RigidBody.Orientation;
-                    JVector pb = shape.RigidBody.Position;
-                    if (NarrowPhase.Overlap(box, shape, identity, ob, centre, pb)) { blocked = true; break; }
-                }
+                // Floor under a step or a landing is solid, not floor.
+                if (Covered(tree, candidates, walkSet, x, y, z)) continue;
+                bool blocked = StandingBlocked(tree, candidates, box, s.AgentRadius, s.MaxClimb, clearance, x, y, z);
                 list ??= new List<Sample>(2);
                 list.Add(new Sample { Y = y, Normal = normal, Blocked = blocked });
             }
@@ -205,16 +286,18 @@ internal sealed class NavGrid
                 queue.Enqueue(m);
             }
         }
-        // Cells whose centre is within the radius of a drop lose (a cell reaches half a cell further).
+        // Cells whose centre is within the radius of a drop go (a cell reaches half a cell further). Cells an
+        // obstacle stands on stay, marked, so they open when it goes (a door swung open, a blocker hidden).
         var keep = new bool[count];
         var newIndex = new int[count];
         int kept = 0;
         for (int n = 0; n < count; n++)
         {
-            keep[n] = !blockedNode[n] && edgeDistance[n] + cell * 0.5f >= s.AgentRadius;
+            keep[n] = edgeDistance[n] + cell * 0.5f >= s.AgentRadius;
             newIndex[n] = keep[n] ? kept++ : -1;
         }
         var pos = new Vector3[kept];
+        var blockedKept = new bool[kept];
         var normals = new Vector3[kept];
         var column = new int[kept];
         var cstart = new int[nx * nz + 1];
@@ -230,6 +313,7 @@ internal sealed class NavGrid
                 int ix = col % nx, iz = col / nx;
                 pos[k] = new Vector3(origin.X + (ix + 0.5f) * cell, ys[n], origin.Z + (iz + 0.5f) * cell);
                 normals[k] = l[n - start[col]].Normal;
+                blockedKept[k] = blockedNode[n];
                 column[k] = col;
             }
         }
@@ -238,7 +322,7 @@ internal sealed class NavGrid
         for (int col = nx * nz - 1; col >= 0; col--) { if (cstart[col] < 0) cstart[col] = next; else next = cstart[col]; }
         cstart[^1] = kept;
 
-        var grid = new NavGrid(cell, origin, nx, nz, cstart, pos, normals, new int[kept * 8], column);
+        var grid = new NavGrid(cell, origin, nx, nz, cstart, pos, normals, new int[kept * 8], column, blockedKept, s);
         Array.Fill(grid.Links, -1);
         float climb = s.MaxClimb;
         for (int k = 0; k < kept; k++)
@@ -261,10 +345,10 @@ internal sealed class NavGrid
         foreach (var link in links)
         {
             var a = link.StartPosition; var b = link.EndPosition;
-            int na = grid.Nearest(a, 2f), nb = grid.Nearest(b, 2f);
+            int na = grid.Locate(a, 2f, out var pa), nb = grid.Locate(b, 2f, out var pb);
             if (na < 0 || nb < 0) { Log.Warning($"off-mesh link '{link.Name}': an end is not near the walkable surface; the link is left out"); continue; }
-            grid.AddOffLink(na, nb, link, grid.NodePos[na], grid.NodePos[nb]);
-            if (link.Bidirectional) grid.AddOffLink(nb, na, link, grid.NodePos[nb], grid.NodePos[na]);
+            grid.AddOffLink(na, nb, link, pa, pb);
+            if (link.Bidirectional) grid.AddOffLink(nb, na, link, pb, pa);
         }
         return grid;
     }
@@ -282,14 +366,17 @@ internal sealed class NavGrid
     {
         if (ix < 0 || iz < 0 || ix >= Nx || iz >= Nz) return -1;
         int col = ix + iz * Nx;
-        int best = -1;
-        float bestDy = climb;
+        // The nearest height within the climb, open cells first: a cell an obstacle stands on is only linked
+        // when nothing else is in reach, so that it opens when the obstacle goes.
+        int best = -1, bestBlocked = -1;
+        float bestDy = climb, bestBlockedDy = climb;
         for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
         {
             float dy = MathF.Abs(NodePos[n].Y - y);
-            if (dy <= bestDy) { bestDy = dy; best = n; }
+            if (Blocked[n]) { if (dy <= bestBlockedDy) { bestBlockedDy = dy; bestBlocked = n; } }
+            else if (dy <= bestDy) { bestDy = dy; best = n; }
         }
-        return best;
+        return best >= 0 ? best : bestBlocked;
     }
 
     public void Cell(Vector3 p, out int ix, out int iz)
@@ -302,6 +389,10 @@ internal sealed class NavGrid
     public int Nearest(Vector3 p, float maxDistance)
     {
         if (NodeCount == 0 || !float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return -1;
+        // Far outside the grid (an object parked out of the level): nothing to search.
+        float outX = MathF.Max(0f, MathF.Max(Origin.X - p.X, p.X - (Origin.X + Nx * CellSize)));
+        float outZ = MathF.Max(0f, MathF.Max(Origin.Z - p.Z, p.Z - (Origin.Z + Nz * CellSize)));
+        if (outX * outX + outZ * outZ > maxDistance * maxDistance) return -1;
         Cell(p, out int cx, out int cz);
         int reach = Math.Min(Math.Max(Nx, Nz), (int)MathF.Ceiling(maxDistance / CellSize) + 1);
         int best = -1;
@@ -321,6 +412,7 @@ internal sealed class NavGrid
                     int col = ix + iz * Nx;
                     for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
                     {
+                        if (Blocked[n]) continue;
                         float d = Vector3.DistanceSquared(NodePos[n], p);
                         if (d <= bestD) { bestD = d; best = n; }
                     }
@@ -328,6 +420,47 @@ internal sealed class NavGrid
             }
         }
         return best;
+    }
+
+    /// <summary>
+    /// The walkable point nearest to <paramref name="p"/> within <paramref name="maxDistance"/>: on the surface of
+    /// p's own cell when that has a floor near p's height, else on the nearest cell around. Returns its node, or −1.
+    /// </summary>
+    public int Locate(Vector3 p, float maxDistance, out Vector3 onSurface)
+    {
+        onSurface = p;
+        int near = Nearest(p, maxDistance);
+        if (near < 0) return -1;
+        int best = near;
+        var bestPoint = ClampToCell(near, p);
+        float bestD = Vector3.DistanceSquared(bestPoint, p);
+        Cell(p, out int ix, out int iz);
+        if (ix >= 0 && iz >= 0 && ix < Nx && iz < Nz)
+        {
+            int col = ix + iz * Nx;
+            for (int n = _columnStart[col]; n < _columnStart[col + 1]; n++)
+            {
+                if (Blocked[n]) continue;
+                var q = new Vector3(p.X, HeightAt(n, p), p.Z);
+                float d = Vector3.DistanceSquared(q, p);
+                if (d < bestD) { bestD = d; best = n; bestPoint = q; }
+            }
+        }
+        if (bestD > maxDistance * maxDistance) return -1;
+        onSurface = bestPoint;
+        return best;
+    }
+
+    /// <summary>The point of <paramref name="node"/>'s cell (on its surface) nearest to <paramref name="p"/>.</summary>
+    private Vector3 ClampToCell(int node, Vector3 p)
+    {
+        int col = NodeColumn[node];
+        float x0 = Origin.X + (col % Nx) * CellSize, z0 = Origin.Z + (col / Nx) * CellSize;
+        // Kept a hair inside so the point maps back to this cell.
+        float e = CellSize * 1e-3f;
+        var q = new Vector3(Math.Clamp(p.X, x0 + e, x0 + CellSize - e), 0f, Math.Clamp(p.Z, z0 + e, z0 + CellSize - e));
+        q.Y = HeightAt(node, q);
+        return q;
     }
 
     /// <summary>The surface height under <paramref name="p"/> on the plane of <paramref name="node"/>.</summary>
@@ -339,6 +472,19 @@ internal sealed class NavGrid
         return c.Y - (n.X * (p.X - c.X) + n.Z * (p.Z - c.Z)) / n.Y;
     }
 
+    /// <summary>
+    /// The open neighbour of <paramref name="node"/> in direction <paramref name="d"/> (0–3 straight, 4–7 diagonal),
+    /// or −1. A diagonal step needs both straight neighbours beside it open: no cutting corners past obstacles.
+    /// </summary>
+    public int Next(int node, int d)
+    {
+        int m = Links[node * 8 + d];
+        if (m < 0 || Blocked[m]) return -1;
+        if (d < 4) return m;
+        int a = Links[node * 8 + (d - 4)], b = Links[node * 8 + ((d - 3) & 3)];
+        return a >= 0 && b >= 0 && !Blocked[a] && !Blocked[b] ? m : -1;
+    }
+
     private int StepTowards(int node, int ix, int iz)
     {
         var col = NodeColumn[node];
@@ -346,7 +492,7 @@ internal sealed class NavGrid
         int dx = Math.Sign(ix - cx), dz = Math.Sign(iz - cz);
         if (dx == 0 && dz == 0) return node;
         if (Math.Abs(ix - cx) > 1 || Math.Abs(iz - cz) > 1) return -1;
-        for (int d = 0; d < 8; d++) if (Dx[d] == dx && Dz[d] == dz) return Links[node * 8 + d];
+        for (int d = 0; d < 8; d++) if (Dx[d] == dx && Dz[d] == dz) return Next(node, d);
         return -1;
     }
 
@@ -403,8 +549,9 @@ internal sealed class NavGrid
     /// reached node when the target cannot be reached) and the link index at each corner (−1, or the off-mesh
     /// link crossed from that corner). Returns false when no step could be made towards the target.
     /// </summary>
-    public bool FindPath(int startNode, Vector3 startPos, int goalNode, Vector3 target, List<Vector3> corners, List<int> cornerLinks)
+    public bool FindPath(int startNode, Vector3 startPos, int goalNode, Vector3 target, List<Vector3> corners, List<int> cornerLinks, out bool complete)
     {
+        complete = false;
         corners.Clear();
         cornerLinks.Clear();
         if (startNode < 0 || goalNode < 0) return false;
@@ -428,7 +575,7 @@ internal sealed class NavGrid
             if (++expansions > MaxExpansions) break;
             for (int d = 0; d < 8; d++)
             {
-                int m = Links[n * 8 + d];
+                int m = Next(n, d);
                 if (m < 0) continue;
                 Relax(n, m, (d < 4 ? 1f : 1.41421356f) * CellSize + MathF.Abs(NodePos[m].Y - NodePos[n].Y), -1, goalPos);
             }
@@ -436,6 +583,7 @@ internal sealed class NavGrid
                 foreach (int li in list)
                 {
                     var l = OffLinks[li];
+                    if (Blocked[l.To]) continue;
                     Relax(n, l.To, Vector3.Distance(l.FromPos, l.ToPos) + MathF.Max(0f, l.Link.CostModifier), li, goalPos);
                 }
         }
@@ -446,6 +594,7 @@ internal sealed class NavGrid
         // _nodeLinks[i] is the link used to arrive at _nodePath[i].
         var endPos = found ? new Vector3(target.X, HeightAt(goalNode, target), target.Z) : NodePos[end];
         Smooth(startPos, endPos, corners, cornerLinks);
+        complete = found;
         return found || end != startNode;
     }
 

@@ -8,6 +8,8 @@ namespace Grimhollow.Platform;
 /// keeps clear of other agents, and crosses off-mesh links by itself unless <see cref="AutoTraverseOffMeshLink"/>
 /// is off (then code moves the object and calls <see cref="CompleteOffMeshLink"/>). The object stands
 /// <see cref="BaseOffset"/> above the surface. Moving the object by code places the agent where it was put.
+/// An agent with no destination, or stopped at its end, leaves its object alone (another mover, such as a
+/// character controller, may drive it) and other agents step round it.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -37,7 +39,7 @@ public sealed class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         if (!float.IsFinite(target.X) || !float.IsFinite(target.Y) || !float.IsFinite(target.Z)) return false;
-        if (!HasDestination || Vector3.DistanceSquared(target, _destination) > 1e-8f) DestinationChanged = true;
+        if (!HasDestination || Vector3.DistanceSquared(target, _destination) > 1e-8f) { DestinationChanged = true; Arrived = false; }
         _destination = target;
         HasDestination = true;
         return Running;
@@ -48,6 +50,8 @@ public sealed class NavMeshAgent : Component
     {
         HasDestination = false;
         DestinationChanged = false;
+        Arrived = false;
+        PathStatus = NavMeshPathStatus.Invalid;
         Corners.Clear();
         CornerLinks.Clear();
         CornerIndex = 0;
@@ -56,6 +60,8 @@ public sealed class NavMeshAgent : Component
     public Vector3 Velocity { get; internal set; }
     public bool HasPath => Corners.Count > 0 && CornerIndex < Corners.Count;
     public bool PathPending => DestinationChanged;
+    /// <summary>Whether the current path reaches the destination or stops at the nearest point it can reach.</summary>
+    public NavMeshPathStatus PathStatus { get; internal set; } = NavMeshPathStatus.Invalid;
     /// <summary>The distance left along the path (0 without one).</summary>
     public float RemainingDistance { get; internal set; }
     public bool IsOnNavMesh => Node >= 0;
@@ -87,6 +93,8 @@ public sealed class NavMeshAgent : Component
     internal int ListIndex = -1;
     internal bool HasDestination;
     internal bool DestinationChanged;
+    /// <summary>Stopped at the end of its path: the walk is over until a new destination, and code may move the object freely.</summary>
+    internal bool Arrived;
     internal Vector3 Position;
     internal int Node = -1;
     internal int SeenVersion = int.MinValue;

@@ -27,14 +27,104 @@ public sealed class NavigationWorld : RuntimeSystem
     /// <summary>The steepest walkable slope in degrees (default 45).</summary>
     public float MaxSlope { get => _settings.MaxSlope; set => _settings.MaxSlope = value; }
 
-    /// <summary>Asks the renderer to draw <see cref="DrawDebug"/>'s lines.</summary>
+    /// <summary>Puts this system's lines into the debug view (<see cref="DebugLines.Fill"/>).</summary>
     public bool ShowDebug { get; set; }
 
-    public int WalkableCellCount => _grid.NodeCount;
+    /// <summary>Cells of the walkable surface that no obstacle stands on right now.</summary>
+    public int WalkableCellCount
+    {
+        get
+        {
+            int n = 0;
+            for (int i = 0; i < _grid.NodeCount; i++) if (!_grid.Blocked[i]) n++;
+            return n;
+        }
+    }
     public int AgentCount => _agents.Count;
     public int BakeCount { get; private set; }
 
     internal void MarkDirty() { if (_baked) _dirty = true; }
+
+    // Obstacles that came, moved or went since the last step: their cells are tested again at the next step.
+    private readonly List<Collider> _movedObstacles = new();
+    private readonly List<Bounds> _goneObstacles = new();
+
+    internal void ObstacleChanged(Collider c)
+    {
+        if (!_baked || c.NavQueued) return;
+        if (!c.NavReported && !NavGrid.IsObstacle(c)) return;
+        c.NavQueued = true;
+        _movedObstacles.Add(c);
+    }
+
+    internal void ObstacleGone(Collider c)
+    {
+        if (!c.NavReported) return;
+        c.NavReported = false;
+        if (_baked) _goneObstacles.Add(c.NavBounds);
+    }
+
+    private void UpdateObstacles()
+    {
+        if (_movedObstacles.Count == 0 && _goneObstacles.Count == 0) return;
+        var physics = Runtime.Physics;
+        bool any = false;
+        Bounds changed = default;
+        void Note(Bounds b) { changed = any ? changed.Encapsulate(b) : b; any = true; }
+        for (int i = 0; i < _goneObstacles.Count; i++) { _grid.Reblock(physics, _goneObstacles[i]); Note(_goneObstacles[i]); }
+        for (int i = 0; i < _movedObstacles.Count; i++)
+        {
+            var c = _movedObstacles[i];
+            c.NavQueued = false;
+            bool had = c.NavReported;
+            var region = c.NavBounds;
+            if (NavGrid.IsObstacle(c))
+            {
+                var now = c.Bounds;
+                region = had ? region.Encapsulate(now) : now;
+                c.NavBounds = now;
+                c.NavReported = true;
+            }
+            else c.NavReported = false;
+            if (had || c.NavReported) { _grid.Reblock(physics, region); Note(region); }
+        }
+        _goneObstacles.Clear();
+        _movedObstacles.Clear();
+        if (!any) return;
+        // Plan again (each agent at its own pace): walks whose way ahead passes the change, and agents waiting
+        // short of a destination they could not reach, which an opening anywhere may let through.
+        var min = changed.Min - new Vector3(1f, 1f, 1f);
+        var max = changed.Max + new Vector3(1f, 1f, 1f);
+        for (int i = 0; i < _agents.Count; i++)
+        {
+            var a = _agents[i];
+            if (!a.HasDestination) continue;
+            bool complete = a.PathStatus == NavMeshPathStatus.Complete;
+            if (a.Arrived && complete) continue;
+            if (complete && !PathMeets(a, min, max)) continue;
+            a.DestinationChanged = true;
+            a.Arrived = false;
+        }
+    }
+
+    /// <summary>Whether the box round the agent's way ahead (its position and remaining corners) meets the box given.</summary>
+    private static bool PathMeets(NavMeshAgent a, Vector3 min, Vector3 max)
+    {
+        Vector3 lo = a.Position, hi = a.Position;
+        for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lo = Vector3.Min(lo, a.Corners[k]); hi = Vector3.Max(hi, a.Corners[k]); }
+        return lo.X <= max.X && hi.X >= min.X && lo.Y <= max.Y && hi.Y >= min.Y && lo.Z <= max.Z && hi.Z >= min.Z;
+    }
+
+    /// <summary>Notes the room each obstacle takes as the bake found it.</summary>
+    private static void NoteObstacles(PhysicsWorld physics)
+    {
+        foreach (var c in physics.RunningColliders)
+        {
+            c.NavQueued = false;
+            c.NavReported = NavGrid.IsObstacle(c);
+            if (c.NavReported) c.NavBounds = c.Bounds;
+        }
+    }
 
     protected internal override void SceneActivated(Scene scene) => Bake();
 
@@ -50,6 +140,9 @@ public sealed class NavigationWorld : RuntimeSystem
                 if (c is OffMeshLink { Running: true } l) _links.Add(l);
         try { _grid = NavGrid.Bake(physics, _settings, _links); }
         catch (Exception e) { Log.Exception(e, "baking the walkable surface"); _grid = NavGrid.Empty; }
+        NoteObstacles(physics);
+        _movedObstacles.Clear();
+        _goneObstacles.Clear();
         _baked = true;
         _dirty = false;
         BakeCount++;
@@ -61,6 +154,9 @@ public sealed class NavigationWorld : RuntimeSystem
         _grid = NavGrid.Empty;
         _baked = false;
         _dirty = false;
+        foreach (var c in _movedObstacles) c.NavQueued = false;
+        _movedObstacles.Clear();
+        _goneObstacles.Clear();
     }
 
     internal void AddAgent(NavMeshAgent a)
@@ -98,16 +194,12 @@ public sealed class NavigationWorld : RuntimeSystem
     {
         var p = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f);
         a.SeenVersion = a.Transform.Version;
-        int node = _grid.Nearest(p, 3f);
+        int node = _grid.Locate(p, 3f, out var onSurface);
         a.Node = node;
         if (node < 0) { a.Position = p; return false; }
-        _grid.Cell(p, out int ix, out int iz);
-        int col = ix + iz * _grid.Nx;
-        a.Position = ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && _grid.NodeColumn[node] == col
-            ? new Vector3(p.X, _grid.HeightAt(node, p), p.Z)
-            : _grid.NodePos[node];
+        a.Position = onSurface;
         a.StepsSincePlan = int.MaxValue / 2;
-        if (a.HasDestination) a.DestinationChanged = true;
+        if (a.HasDestination && !a.Arrived) a.DestinationChanged = true;
         return true;
     }
 
@@ -119,7 +211,7 @@ public sealed class NavigationWorld : RuntimeSystem
         a.LinkIndex = -1;
         // Go on from where the object now is (code may have moved it), else from the link's end.
         if (a.Transform.Version != a.SeenVersion) Place(a);
-        else { a.Position = end; a.Node = _grid.Nearest(end, 1f); }
+        else a.Node = _grid.Locate(end, 1f, out a.Position);
         a.CornerIndex = Math.Min(a.CornerIndex + 2, a.Corners.Count);
         a.Velocity = Vector3.Zero;
         WriteTransform(a);
@@ -130,6 +222,7 @@ public sealed class NavigationWorld : RuntimeSystem
     protected internal override void SimulatePhysics(float step)
     {
         if (_dirty) Bake();
+        else UpdateObstacles();
         for (int i = 0; i < _agents.Count; i++) UpdateAgent(_agents[i], step, i);
     }
 
@@ -148,6 +241,7 @@ public sealed class NavigationWorld : RuntimeSystem
         if (a.Node < 0) { a.Velocity = Vector3.Zero; return; }
         a.StepsSincePlan++;
         if (a.HasDestination && a.DestinationChanged) Plan(a);
+        if (Idle(a) && a.Velocity == Vector3.Zero) { a.RemainingDistance = 0f; return; }
 
         var desired = Vector3.Zero;
         float remaining = 0f;
@@ -190,6 +284,12 @@ public sealed class NavigationWorld : RuntimeSystem
         }
         a.RemainingDistance = remaining;
         a.Velocity = MathX.MoveTowards(a.Velocity, desired, MathF.Max(0.01f, a.Acceleration) * dt);
+        if (a.Velocity.LengthSquared() < 1e-8f)
+        {
+            a.Velocity = Vector3.Zero;
+            if (a.HasPath && !a.IsStopped && !a.DestinationChanged && remaining - a.StoppingDistance <= 0.01f) a.Arrived = true;
+            if (Idle(a)) return;
+        }
         var next = a.Position + a.Velocity * dt + Separation(a, index);
         MoveOnSurface(a, next);
         if (a.UpdateRotation)
@@ -207,7 +307,9 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    /// <summary>A push apart from agents closer than their two radii (half each way).</summary>
+    private static bool Idle(NavMeshAgent a) => !a.HasDestination || a.Arrived;
+
+    /// <summary>A push apart from agents closer than their two radii: half each way, all of it away from an idle one.</summary>
     private Vector3 Separation(NavMeshAgent a, int index)
     {
         var push = Vector3.Zero;
@@ -222,7 +324,7 @@ public sealed class NavigationWorld : RuntimeSystem
             if (d2 >= r * r || MathF.Abs(a.Position.Y - b.Position.Y) > 1.5f) continue;
             float dist = MathF.Sqrt(d2);
             var dir = dist > 1e-4f ? d / dist : new Vector3(index < i ? 1f : -1f, 0f, 0f);
-            push += dir * ((r - dist) * 0.25f);
+            push += dir * ((r - dist) * (Idle(b) ? 1f : 0.5f));
         }
         return push;
     }
@@ -253,14 +355,8 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private void Plan(NavMeshAgent a)
     {
-        int goal = _grid.Nearest(a.Destination, 50f);
+        int goal = _grid.Locate(a.Destination, 50f, out var goalPos);
         if (goal < 0) { a.ResetPath(); return; }
-        var dest = a.Destination;
-        _grid.Cell(dest, out int gx, out int gz);
-        int col = gx + gz * _grid.Nx;
-        var goalPos = gx >= 0 && gz >= 0 && gx < _grid.Nx && gz < _grid.Nz && _grid.NodeColumn[goal] == col
-            ? new Vector3(dest.X, _grid.HeightAt(goal, dest), dest.Z)
-            : _grid.NodePos[goal];
         // Straight line of sight: no search needed (chasing in open rooms).
         if (_grid.Walk(a.Node, a.Position, goalPos, out _, out int end) && end == goal)
         {
@@ -268,18 +364,21 @@ public sealed class NavigationWorld : RuntimeSystem
             a.Corners.Add(goalPos); a.CornerLinks.Add(-1);
             a.CornerIndex = 0;
             a.DestinationChanged = false;
+            a.PathStatus = NavMeshPathStatus.Complete;
             return;
         }
         // Full searches at most every 10 steps per agent; in between, the path's end follows the target.
         if (a.HasPath && a.StepsSincePlan < 10)
         {
-            if (a.CornerLinks[^1] < 0) a.Corners[^1] = goalPos;
+            if (a.CornerLinks[^1] < 0 && a.PathStatus == NavMeshPathStatus.Complete) a.Corners[^1] = goalPos;
             return;
         }
         a.StepsSincePlan = 0;
         a.DestinationChanged = false;
         a.CornerIndex = 0;
-        if (!_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks)) { a.Corners.Clear(); a.CornerLinks.Clear(); }
+        if (_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks, out bool complete))
+            a.PathStatus = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
+        else { a.Corners.Clear(); a.CornerLinks.Clear(); a.PathStatus = NavMeshPathStatus.Invalid; }
     }
 
     // ================= queries =================
@@ -287,11 +386,8 @@ public sealed class NavigationWorld : RuntimeSystem
     internal bool Raycast(Vector3 from, Vector3 to, out NavMeshHit hit)
     {
         hit = default;
-        int node = _grid.Nearest(from, 2f);
+        int node = _grid.Locate(from, 2f, out var start);
         if (node < 0) { hit = new NavMeshHit { Position = from, Hit = true }; return true; }
-        var start = _grid.NodePos[node];
-        _grid.Cell(from, out int fx, out int fz);
-        if (fx + fz * _grid.Nx == _grid.NodeColumn[node]) start = new Vector3(from.X, _grid.HeightAt(node, from), from.Z);
         bool clear = _grid.Walk(node, start, to, out var stop, out int last);
         hit.Position = stop;
         hit.Normal = _grid.NodeNormal[last];
@@ -303,12 +399,8 @@ public sealed class NavigationWorld : RuntimeSystem
     internal bool SamplePosition(Vector3 position, out NavMeshHit hit, float maxDistance)
     {
         hit = default;
-        int node = _grid.Nearest(position, MathF.Max(0f, maxDistance));
+        int node = _grid.Locate(position, MathF.Max(0f, maxDistance), out var p);
         if (node < 0) return false;
-        var p = _grid.NodePos[node];
-        _grid.Cell(position, out int ix, out int iz);
-        if (ix >= 0 && iz >= 0 && ix < _grid.Nx && iz < _grid.Nz && ix + iz * _grid.Nx == _grid.NodeColumn[node])
-            p = new Vector3(position.X, _grid.HeightAt(node, position), position.Z);
         hit = new NavMeshHit { Position = p, Normal = _grid.NodeNormal[node], Distance = Vector3.Distance(p, position), Hit = true };
         return true;
     }
@@ -317,29 +409,45 @@ public sealed class NavigationWorld : RuntimeSystem
 
     internal bool CalculatePath(Vector3 from, Vector3 to, List<Vector3> corners)
     {
-        int a = _grid.Nearest(from, 3f), b = _grid.Nearest(to, 50f);
+        int a = _grid.Locate(from, 3f, out var start), b = _grid.Locate(to, 50f, out var end);
         if (a < 0 || b < 0) return false;
-        return _grid.FindPath(a, _grid.NodePos[a], b, to, corners, _scratchLinks);
+        return _grid.FindPath(a, start, b, end, corners, _scratchLinks, out _);
     }
 
     // ================= debug view =================
 
-    /// <summary>Adds the walkable cells' links (blue), off-mesh links (magenta) and agents' paths (yellow).</summary>
+    public static readonly Color DebugSurface = new(0.2f, 0.5f, 1f, 0.5f);
+    public static readonly Color DebugBorder = new(0.3f, 0.8f, 1f);
+    public static readonly Color DebugLink = new(1f, 0f, 1f);
+    public static readonly Color DebugPath = new(1f, 0.55f, 0f);
+
+    /// <summary>
+    /// Adds the walkable surface (a lattice joining neighbouring cells, and the border where it ends), the
+    /// off-mesh links and each agent's path ahead of it.
+    /// </summary>
     public void DrawDebug(DebugLines lines)
     {
         var lift = new Vector3(0f, 0.05f, 0f);
-        var cellColor = new Color(0.2f, 0.5f, 1f, 0.6f);
+        float h = _grid.CellSize * 0.5f;
         for (int n = 0; n < _grid.NodeCount; n++)
-            for (int d = 0; d < 2; d++)
+        {
+            if (_grid.Blocked[n]) continue;
+            var p = _grid.NodePos[n] + lift;
+            for (int d = 0; d < 4; d++)
             {
-                int m = _grid.Links[n * 8 + d];
-                if (m >= 0) lines.Add(_grid.NodePos[n] + lift, _grid.NodePos[m] + lift, cellColor);
+                int m = _grid.Next(n, d);
+                if (m >= 0) { if (d < 2) lines.Add(p, _grid.NodePos[m] + lift, DebugSurface); continue; }
+                // No neighbour this way: the cell's edge on that side is the border.
+                var side = d switch { 0 => Vector3.UnitX, 1 => Vector3.UnitZ, 2 => -Vector3.UnitX, _ => -Vector3.UnitZ };
+                var along = new Vector3(side.Z, 0f, side.X);
+                lines.Add(p + (side - along) * h, p + (side + along) * h, DebugBorder);
             }
-        foreach (var l in _grid.OffLinks) lines.Add(l.FromPos + lift, l.ToPos + lift, new Color(1f, 0f, 1f));
+        }
+        foreach (var l in _grid.OffLinks) lines.Add(l.FromPos + lift, l.ToPos + lift, DebugLink);
         foreach (var a in _agents)
         {
             var prev = a.Position;
-            for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lines.Add(prev + lift, a.Corners[k] + lift, Color.Yellow); prev = a.Corners[k]; }
+            for (int k = a.CornerIndex; k < a.Corners.Count; k++) { lines.Add(prev + lift, a.Corners[k] + lift, DebugPath); prev = a.Corners[k]; }
         }
     }
 

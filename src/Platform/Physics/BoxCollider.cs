@@ -14,6 +14,9 @@ public sealed class BoxCollider : Collider
         set { if (_size == value) return; _size = value; ShapeChanged(); }
     }
 
+    internal override void DrawDebug(DebugLines lines, Color color)
+        => lines.AddBox(WorldCenter, Transform.Rotation, Vector3.Abs(_size * Transform.LossyScale) * 0.5f, color);
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
         var s = Vector3.Abs(_size * scale);

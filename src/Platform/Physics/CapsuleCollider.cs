@@ -27,6 +27,22 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    internal override void DrawDebug(DebugLines lines, Color color)
+    {
+        var a = Vector3.Abs(Transform.LossyScale);
+        (float along, float across, Vector3 axis) = _direction switch
+        {
+            0 => (a.X, MathF.Max(a.Y, a.Z), Vector3.UnitX),
+            2 => (a.Z, MathF.Max(a.X, a.Y), Vector3.UnitZ),
+            _ => (a.Y, MathF.Max(a.X, a.Z), Vector3.UnitY),
+        };
+        float r = MathF.Abs(_radius) * across;
+        float half = MathF.Max(0f, MathF.Abs(_height) * along * 0.5f - r);
+        var w = Vector3.Transform(axis, Transform.Rotation) * half;
+        var c = WorldCenter;
+        lines.AddCapsule(c - w, c + w, r, color);
+    }
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
         var a = Vector3.Abs(scale);

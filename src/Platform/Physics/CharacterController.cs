@@ -6,7 +6,8 @@ namespace Grimhollow.Platform;
 /// <summary>
 /// An upright capsule moved by code: it slides along walls, climbs steps up to <see cref="StepOffset"/> and
 /// slopes up to <see cref="SlopeLimit"/>, falls off edges and never passes through solid colliders. It is a
-/// collider itself (never a trigger), so trigger volumes see it; dynamic bodies are pushed out of its way.
+/// collider itself (never a trigger), so trigger volumes see it. Bodies that fall or roll into it are pushed off by
+/// the solver; walking into a body stops the capsule as a wall would (it does not shove crates).
 /// Its size ignores the object's scale.
 /// </summary>
 public sealed class CharacterController : Collider
@@ -67,6 +68,13 @@ public sealed class CharacterController : Collider
         if (physics == null) return CollisionFlags.None;
         physics.MoveController(this, motion, Time.FrameTime);
         return CollisionFlags;
+    }
+
+    internal override void DrawDebug(DebugLines lines, Color color)
+    {
+        var c = Transform.Position + Center;
+        var w = new Vector3(0f, HalfLength, 0f);
+        lines.AddCapsule(c - w, c + w, _radius, color);
     }
 
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)

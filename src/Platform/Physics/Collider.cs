@@ -70,6 +70,12 @@ public abstract class Collider : Component
     internal long RegisteredStep;
     internal int ListIndex = -1;
     internal int TriggerIndex = -1;
+    /// <summary>The room this collider took from the walkable surface when navigation last looked (see NavigationWorld).</summary>
+    internal Bounds NavBounds;
+    internal bool NavReported;
+    internal bool NavQueued;
+    /// <summary>Static solid geometry that navigation treats as an obstacle while it runs.</summary>
+    internal bool NavStatic;
 
     /// <summary>Moves with a body, is a character controller, or was moved by code.</summary>
     internal bool IsMoving => Attached != null || MovedByCode || OnController || this is CharacterController;
@@ -94,6 +100,12 @@ public abstract class Collider : Component
     /// <paramref name="rotation"/> (both already in Jitter space), scaled by the object's world scale.
     /// </summary>
     internal abstract void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into);
+
+    /// <summary>Adds the shape's outline, in world space, to the debug view.</summary>
+    internal abstract void DrawDebug(DebugLines lines, Color color);
+
+    /// <summary>The shape centre in world space.</summary>
+    internal Vector3 WorldCenter => Transform.TransformPoint(Center);
 
     /// <summary>The offset of the shape centre from the object's origin, scaled, in local axes.</summary>
     protected Vector3 ScaledCenter(Vector3 scale) => Center * scale;

@@ -39,6 +39,23 @@ public sealed class MeshCollider : Collider
     /// <summary>True when the mesh given has changed since the shapes were built.</summary>
     internal bool MeshStale => _mesh != null && _mesh.Version != _meshVersion;
 
+    internal override void DrawDebug(DebugLines lines, Color color)
+    {
+        var vertices = _mesh?.Vertices ?? _vertices;
+        var indices = _mesh?.Indices ?? _indices;
+        if (vertices == null || indices == null) return;
+        var m = Matrix4x4.CreateTranslation(Center) * Transform.LocalToWorld;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = Vector3.Transform(vertices[indices[i]], m);
+            var b = Vector3.Transform(vertices[indices[i + 1]], m);
+            var c = Vector3.Transform(vertices[indices[i + 2]], m);
+            lines.Add(a, b, color);
+            lines.Add(b, c, color);
+            lines.Add(c, a, color);
+        }
+    }
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
         var vertices = _mesh?.Vertices ?? _vertices;

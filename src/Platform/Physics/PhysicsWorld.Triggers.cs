@@ -23,8 +23,12 @@ public sealed partial class PhysicsWorld
     private readonly record struct Notice(NoticeKind Kind, Collider A, Collider B);
 
     private static readonly PairComparer Pairs = new();
+    // Each step's pairs as a set (to look up) and as a list in the order found (so notices come in the same
+    // order in every launch; a set's order follows hash codes).
     private HashSet<Pair> _now = new(64, Pairs);
     private HashSet<Pair> _before = new(64, Pairs);
+    private List<Pair> _nowList = new(64);
+    private List<Pair> _beforeList = new(64);
     private readonly List<Notice> _notices = new(64);
     private readonly List<Pair> _forget = new();
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
@@ -42,6 +46,7 @@ public sealed partial class PhysicsWorld
     private void FindTriggerPairs()
     {
         _now.Clear();
+        _nowList.Clear();
         var tree = World.DynamicTree;
         for (int i = 0; i < _triggers.Count; i++)
         {
@@ -61,17 +66,20 @@ public sealed partial class PhysicsWorld
                     if (!trigger.IsMoving && !other.IsMoving) continue;
                     var pair = new Pair(trigger, other);
                     if (_now.Contains(pair)) continue;
-                    if (Overlaps(shape, (RigidBodyShape)_candidates[k])) _now.Add(pair);
+                    if (Overlaps(shape, (RigidBodyShape)_candidates[k])) { _now.Add(pair); _nowList.Add(pair); }
                 }
             }
         }
         _candidates.Clear();
-        foreach (var p in _now)
+        foreach (var p in _nowList)
             _notices.Add(new Notice(_before.Contains(p) ? NoticeKind.Stay : NoticeKind.Enter, p.A, p.B));
-        foreach (var p in _before)
-            if (!_now.Contains(p) && p.A.Running && p.B.Running) _notices.Add(new Notice(NoticeKind.Exit, p.A, p.B));
+        // Pairs forgotten since (a collider stopped running) are out of the set but still in the list.
+        foreach (var p in _beforeList)
+            if (_before.Contains(p) && !_now.Contains(p) && p.A.Running && p.B.Running) _notices.Add(new Notice(NoticeKind.Exit, p.A, p.B));
         (_before, _now) = (_now, _before);
+        (_beforeList, _nowList) = (_nowList, _beforeList);
         _now.Clear();
+        _nowList.Clear();
     }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)

@@ -30,6 +30,9 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         {
             SubstepCount = 2,
             BroadPhaseFilter = new PairFilter(),
+            // Repeatable contact order: the same scene and inputs play out the same in every launch (headless
+            // tests, recorded runs), for a few per cent more solver time.
+            SolveMode = SolveMode.Deterministic,
         };
         _rayPre = RayPre;
         _rayPost = RayPost;
@@ -47,7 +50,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     /// <summary>Whether queries that do not say otherwise see trigger colliders (default false).</summary>
     public bool QueriesHitTriggers { get; set; }
 
-    /// <summary>Asks the renderer to draw <see cref="DrawDebug"/>'s lines.</summary>
+    /// <summary>Puts this system's lines into the debug view (<see cref="DebugLines.Fill"/>).</summary>
     public bool ShowDebug { get; set; }
 
     /// <summary>Fixed steps simulated so far.</summary>
@@ -73,11 +76,22 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         Rebuild(c);
         UpdateTriggerList(c);
         if (c is CharacterController && c.SceneObject.GetComponent<Rigidbody>() is { Body: not null } rb) UpdateMotion(rb);
+        FloorChanged(c);
+        Runtime?.Navigation.ObstacleChanged(c);
+    }
+
+    /// <summary>A walkable floor that starts or stops running changes the walkable surface.</summary>
+    private void FloorChanged(Collider c)
+    {
+        if (c.IsTrigger || c is CharacterController || c.Attached != null) return;
+        if (c.GetComponentInParent<NavWalkable>() != null) Runtime?.Navigation.MarkDirty();
     }
 
     internal void RemoveCollider(Collider c)
     {
         if (c.World != this) return;
+        FloorChanged(c);
+        Runtime?.Navigation.ObstacleGone(c);
         ForgetPairs(c);
         Detach(c);
         if (c.OwnBody != null) { World.Remove(c.OwnBody); c.OwnBody = null; }
@@ -94,6 +108,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         Rebuild(c);
         UpdateTriggerList(c);
         if (!c.IsTrigger) ForgetPairs(c);
+        Runtime?.Navigation.ObstacleChanged(c);
     }
 
     private void UpdateTriggerList(Collider c)
@@ -269,6 +284,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             Log.Exception(e, $"collider {c.GetType().Name} on '{c.Name}'");
             Detach(c);
         }
+        c.NavStatic = NavGrid.StaticObstacle(c);
     }
 
     private static void PlaceOwnBody(Collider c)
@@ -315,6 +331,7 @@ public sealed partial class PhysicsWorld : RuntimeSystem
             if (c is not CharacterController && t.LossyScale != c.BuiltScale) Rebuild(c);
             else PlaceOwnBody(c);
             if (_stepCount > c.RegisteredStep) c.MovedByCode = true;
+            if (c.Attached == null && c is not CharacterController) Runtime?.Navigation.ObstacleChanged(c);
         }
         for (int i = 0; i < _bodies.Count; i++)
         {
@@ -366,18 +383,26 @@ public sealed partial class PhysicsWorld : RuntimeSystem
         _bodies.Clear();
         _now.Clear();
         _before.Clear();
+        _nowList.Clear();
+        _beforeList.Clear();
         World.Dispose();
     }
 
     // ================= debug view =================
 
-    /// <summary>Adds the outline of every running collider (triggers yellow, bodies blue, static green, controllers cyan).</summary>
+    public static readonly Color DebugTrigger = Color.Yellow;
+    public static readonly Color DebugController = new(0f, 1f, 1f);
+    public static readonly Color DebugBody = new(0.3f, 0.5f, 1f);
+    public static readonly Color DebugStatic = Color.Green;
+
+    /// <summary>Adds the outline of every running collider: triggers yellow, controllers cyan, bodies blue, static geometry green.</summary>
     public void DrawDebug(DebugLines lines)
     {
-        foreach (var c in _colliders)
+        for (int i = 0; i < _colliders.Count; i++)
         {
-            lines.ShapeColor = c.IsTrigger ? Color.Yellow : c is CharacterController ? new Color(0f, 1f, 1f) : c.Attached != null ? Color.Blue : Color.Green;
-            foreach (var s in c.Shapes) s.DebugDraw(lines);
+            var c = _colliders[i];
+            var color = c.IsTrigger ? DebugTrigger : c is CharacterController ? DebugController : c.Attached != null ? DebugBody : DebugStatic;
+            c.DrawDebug(lines, color);
         }
     }
 

@@ -14,6 +14,9 @@ public sealed class SphereCollider : Collider
         set { if (_radius == value) return; _radius = value; ShapeChanged(); }
     }
 
+    internal override void DrawDebug(DebugLines lines, Color color)
+        => lines.AddSphere(WorldCenter, MathF.Abs(_radius) * MaxAbs(Transform.LossyScale), color);
+
     internal override void BuildShapes(Vector3 scale, Vector3 offset, Quaternion rotation, List<RigidBodyShape> into)
     {
         float r = MathF.Max(1e-3f, MathF.Abs(_radius) * MaxAbs(scale));

@@ -37,6 +37,15 @@ public sealed class Light : Component
         return rank + lum / (1f + Math.Max(0f, d2 - r2) / r2) + (d2 < r2 ? lum : 0f);
     }
 
+    /// <summary>The floats animation clips may key on a light: "intensity", "range" and "spotAngle".</summary>
+    internal static void RegisterAnimatedFloats()
+    {
+        if (AnimatedFloats.IsRegistered(typeof(Light), "intensity")) return;
+        AnimatedFloats.Register<Light>("intensity", static l => l.Intensity, static (l, v) => l.Intensity = v);
+        AnimatedFloats.Register<Light>("range", static l => l.Range, static (l, v) => l.Range = v);
+        AnimatedFloats.Register<Light>("spotAngle", static l => l.SpotAngle, static (l, v) => l.SpotAngle = v);
+    }
+
     protected internal override void OnRunningChanged(bool running)
     {
         var world = Runtime.Current?.Render;

@@ -19,6 +19,7 @@ public sealed class RenderWorld : RuntimeSystem
     private readonly List<CameraView> _views = new();
     private readonly List<CameraView> _viewPool = new();
     private readonly List<(float Score, Light Light)> _lightScratch = new();
+    private readonly List<Animation> _animationsToRefresh = new();
     private long _preparedFrame = -1;
     private bool _camerasSorted;
 
@@ -28,6 +29,7 @@ public sealed class RenderWorld : RuntimeSystem
     public RenderWorld()
     {
         UiSystem.CameraFieldOfView ??= static t => t.SceneObject.GetComponent<Camera>()?.FieldOfView ?? 60f;
+        Light.RegisterAnimatedFloats();
     }
 
     /// <summary>The host's renderer, for image-effect blits; null headless.</summary>
@@ -80,6 +82,8 @@ public sealed class RenderWorld : RuntimeSystem
         r.Slot = _renderers.Count;
         _renderers.Add(r);
         if (r.IsStatic) StaticVersion++;
+        QueueAnimations(r);
+        RefreshAnimations();
     }
 
     internal void RemoveRenderer(Renderer r)
@@ -98,6 +102,8 @@ public sealed class RenderWorld : RuntimeSystem
             r.IsVisible = false;
             Notify(r, visible: false);
         }
+        QueueAnimations(r);
+        RefreshAnimations();
     }
 
     /// <summary>Step 7: particles move on game time, after animation.</summary>
@@ -134,7 +140,9 @@ public sealed class RenderWorld : RuntimeSystem
             if (seen == r.WasVisible) continue;
             r.WasVisible = seen;
             Notify(r, seen);
+            QueueAnimations(r);
         }
+        RefreshAnimations();
         return _views;
     }
 
@@ -265,6 +273,46 @@ public sealed class RenderWorld : RuntimeSystem
                 if (visible) b.InvokeBecameVisible(); else b.InvokeBecameInvisible();
             }
         }
+    }
+
+    /// <summary>Animations at or above a renderer whose visibility changed, to be told after the whole frame is known.</summary>
+    private void QueueAnimations(Renderer r)
+    {
+        for (var t = r.Transform; t != null; t = t.Parent)
+        {
+            var list = t.SceneObject.ComponentList;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is Animation a && !_animationsToRefresh.Contains(a)) _animationsToRefresh.Add(a);
+        }
+    }
+
+    /// <summary>
+    /// An animation culled by its renderers samples while any drawn renderer on its object or below it is seen;
+    /// one with no drawn renderer at all keeps animating.
+    /// </summary>
+    private void RefreshAnimations()
+    {
+        for (int i = 0; i < _animationsToRefresh.Count; i++)
+        {
+            var a = _animationsToRefresh[i];
+            bool any = false;
+            bool seen = AnyVisibleBelow(a.Transform, ref any);
+            a.RenderersVisible = seen || !any;
+        }
+        _animationsToRefresh.Clear();
+    }
+
+    private static bool AnyVisibleBelow(Transform t, ref bool any)
+    {
+        var list = t.SceneObject.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] is not Renderer { Slot: >= 0 } r) continue;
+            any = true;
+            if (r.IsVisible) return true;
+        }
+        for (int i = 0; i < t.ChildCount; i++) if (AnyVisibleBelow(t.GetChild(i), ref any)) return true;
+        return false;
     }
 
     /// <summary>

@@ -17,6 +17,9 @@ public sealed class Text : Graphic
     /// <summary>Font name for the host; null is the host's default font.</summary>
     public string? Font { get; set; }
 
+    /// <summary>The font name for titles and large headings (a serif face where the host has one).</summary>
+    public const string DisplayFont = "display";
+
     public Text() => RaycastTarget = false;
 
     public override string ToString() => $"Text({SceneObject?.Name}: \"{_value}\")";

@@ -133,8 +133,30 @@ public sealed class MenuClickThroughTests : IDisposable
         _d.Input.MousePosition = MenuDriver.CentreOf("btnLoadGame");
         _d.Host.Frames(2);
         Assert.Equal("btnLoadGame", EventSystem.Current!.CurrentSelectedObject?.Name);
-        var accent = SceneObject.Find("btnLoadGame")!.Transform.Find("Accent")!.SceneObject.GetComponent<Image>()!;
+        var button = SceneObject.Find("btnLoadGame")!;
+        var accent = button.Transform.Find("Accent")!.SceneObject.GetComponent<Image>()!;
+        var label = button.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
+        var navigator = SceneObject.FindFirst<MenuNavigator>()!;
+        var rest = SceneObject.Find("btnNewGame")!.Transform.Find("Label")!.SceneObject.GetComponent<Text>()!;
         Assert.Equal(1f, accent.Color.A);
+        Assert.Equal(navigator.labelHotColor, label.Color);
+        Assert.Equal(navigator.labelColor, rest.Color);
+        float hotX = label.RectTransform!.AnchoredPosition.X;
+        // Held down, the button darkens and its label steps in a little further.
+        _d.Input.HoldMouse();
+        _d.Host.Frames(2);
+        Assert.Equal(navigator.labelPressedColor, label.Color);
+        Assert.True(label.RectTransform!.AnchoredPosition.X > hotX);
+        Assert.Equal(button.GetComponent<Button>()!.PressedColor, button.GetComponent<Image>()!.Tint);
+        // Let go outside the button: no click; it stays lit as the keyboard's selection.
+        _d.Input.MousePosition = new System.Numerics.Vector2(2f, 2f);
+        _d.Host.Step();
+        _d.Input.ReleaseMouse();
+        _d.Host.Frames(2);
+        Assert.Equal("Splash", GameGlobal.sceneName);
+        Assert.Equal(navigator.labelHotColor, label.Color);
+        _d.Input.MousePosition = MenuDriver.CentreOf("btnLoadGame");
+        _d.Host.Frames(2);
         _d.Tap(Key.Enter);
         Assert.Equal("LoadGame", GameGlobal.sceneName);
         Assert.True(_d.WaitFor("LoadGame"));

@@ -75,6 +75,26 @@ public sealed class MeshFactoryTests
         }
     }
 
+    [Theory]
+    [InlineData("plane", 0f, 1f, 0f, 3f * 2f)]
+    [InlineData("quad", 0f, 0f, 1f, 0.8f * 0.5f)]
+    public void OpenSheetsFaceTheirDocumentedWayWithTheirArea(string name, float nx, float ny, float nz, float area)
+    {
+        var mesh = name == "plane" ? MeshFactory.Plane(3f, 2f) : MeshFactory.Quad(0.8f, 0.5f);
+        var facing = new Vector3(nx, ny, nz);
+        float sum = 0f;
+        for (int t = 0; t < mesh.TriangleCount; t++)
+        {
+            // A sheet seen from its back is culled: winding and stored normals must both face the documented way.
+            Assert.True(Vector3.Dot(MeshTools.FaceNormal(mesh, t), facing) > 0.99f, $"{name}: triangle {t} faces away");
+            var a = mesh.Vertices[mesh.Indices[t * 3]];
+            sum += Vector3.Cross(mesh.Vertices[mesh.Indices[t * 3 + 1]] - a, mesh.Vertices[mesh.Indices[t * 3 + 2]] - a).Length() * 0.5f;
+        }
+        Assert.All(mesh.Normals, n => Assert.True(Vector3.Dot(n, facing) > 0.99f));
+        Assert.Equal(area, sum, 4);
+        Assert.Equal(Vector3.Zero, mesh.Bounds.Center);
+    }
+
     [Fact]
     public void BoxUvsAreInMetresPerFace()
     {

@@ -161,4 +161,30 @@ public sealed class SoundTriggerTests : IDisposable
         Assert.True(a.IsPlaying && b.IsPlaying);
         Assert.True(anim.IsPlaying("swing"));
     }
+
+    [Fact]
+    public void A_walk_through_a_trigger_sound_volume_plays_it_once_through_real_trigger_notices()
+    {
+        CharacterController walker = null!;
+        BoxCollider volume = null!;
+        _world.Load("level", () =>
+        {
+            new SceneObject("Floor").AddComponent(new BoxCollider { Size = new System.Numerics.Vector3(20, 1, 40), Center = new System.Numerics.Vector3(0, -0.5f, 0) });
+            var o = new SceneObject("Whisper");
+            o.Transform.Position = new System.Numerics.Vector3(0, 1, 4);
+            volume = o.AddComponent(new BoxCollider { Size = new System.Numerics.Vector3(4, 2, 1), IsTrigger = true });
+            o.AddComponent(new TriggerSound { m_Sound = Tone("whisper", 2f) });
+            var p = new SceneObject("_FPSPlayer") { Tag = "Player" };
+            p.Transform.Position = new System.Numerics.Vector3(0, 1.1f, 0);
+            walker = p.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.4f });
+        });
+        for (int i = 0; i < 150; i++)
+        {
+            walker.SimpleMove(new System.Numerics.Vector3(0, 0, 3f));
+            _world.Host.Step();
+        }
+        Assert.True(walker.Transform.Position.Z > 6f, "the walker went through the volume");
+        Assert.False(volume.Enabled);
+        Assert.Equal(1, _world.Runtime.Audio.VoiceCount);
+    }
 }

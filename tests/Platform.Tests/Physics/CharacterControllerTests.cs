@@ -132,14 +132,32 @@ public class CharacterControllerTests
         Assert.Equal(0f, w.Transform.Position.Y, 1);
     }
 
-    [Fact]
-    public void Never_passes_through_a_thin_wall_at_fifteen_metres_per_second()
+    [Theory]
+    [InlineData("wall")]        // 5 cm of static wall
+    [InlineData("door")]        // a 6 cm door leaf swung shut on its hinge by code
+    [InlineData("body")]        // a door panel on a kinematic body
+    public void Never_passes_through_a_thin_wall_or_a_closed_door_at_fifteen_metres_per_second(string kind)
     {
-        using var f = Walk(Vector3.Zero, new Vector3(0, 0, 15), out var w, out _,
-            () => PhysicsFixture.Box("Thin", new Vector3(0, 1, 3), new Vector3(10, 2, 0.05f)));
+        SceneObject hinge = null!;
+        using var f = Walk(Vector3.Zero, new Vector3(0, 0, 15), out var w, out _, () =>
+        {
+            if (kind == "wall") { PhysicsFixture.Box("Thin", new Vector3(0, 1, 3), new Vector3(10, 2, 0.05f)); return; }
+            hinge = new SceneObject("Hinge");
+            hinge.Transform.Position = new Vector3(-1f, 0, 3);
+            hinge.Transform.EulerAngles = new Vector3(0, -90, 0);         // open: the leaf lies along the way, clear of it
+            var leaf = PhysicsFixture.Box("Leaf", new Vector3(0, 1, 0), new Vector3(2, 2, 0.06f), parent: hinge);
+            leaf.Transform.LocalPosition = new Vector3(1f, 1f, 0f);
+            if (kind == "body") hinge.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        });
+        if (hinge != null)
+        {
+            f.Host.Frames(2);
+            hinge.Transform.EulerAngles = Vector3.Zero;                    // shut across the way
+        }
         f.Runtime.Tick(0.25f);
         for (int i = 0; i < 60; i++) f.Host.Step();
         Assert.True(w.Transform.Position.Z < 3f - 0.4f, $"z {w.Transform.Position.Z}");
+        Assert.True(w.Transform.Position.Z > 2f, $"stopped early at z {w.Transform.Position.Z}");
     }
 
     [Fact]
@@ -173,5 +191,47 @@ public class CharacterControllerTests
         flags = cc.Move(new Vector3(0, -3, 0));
         Assert.Equal(CollisionFlags.Below, flags);
         Assert.Equal(0f, w.Transform.Position.Y, 1);
+    }
+
+    /// <summary>Moves its object along y at a steady speed in each physics step, as the lift car does.</summary>
+    private sealed class Lift : Behaviour
+    {
+        public float Speed;
+        protected override void OnPhysicsStep() => Transform.LocalPosition += new Vector3(0, Speed * Time.FrameTime, 0);
+    }
+
+    [Theory]
+    [InlineData(false)]     // the car's floor on a kinematic body
+    [InlineData(true)]      // static geometry moved by code
+    public void Rides_a_lift_floor_up_and_down_without_sinking_or_falling_behind(bool staticFloor)
+    {
+        SceneObject car = null!;
+        using var f = Walk(new Vector3(0, 0.1f, 0), Vector3.Zero, out var w, out var cc, () =>
+        {
+            car = new SceneObject("Car");
+            if (!staticFloor) car.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            var floor = PhysicsFixture.Box("CarFloor", Vector3.Zero, new Vector3(2, 0.1f, 2), parent: car);
+            floor.Transform.LocalPosition = new Vector3(0, 0.05f, 0);
+            car.Transform.Position = new Vector3(0, 0f, 0);
+        });
+        f.Host.Seconds(0.5f);
+        var lift = car.AddComponent(new Lift { Speed = 1.1f });
+        float worst = 0f;
+        void Ride(float seconds)
+        {
+            for (double end = f.Runtime.GameTimeExact + seconds; f.Runtime.GameTimeExact < end;)
+            {
+                f.Host.Step();
+                worst = MathF.Max(worst, MathF.Abs(w.Transform.Position.Y - (car.Transform.Position.Y + 0.1f)));
+            }
+        }
+        Ride(3f);
+        Assert.True(car.Transform.Position.Y > 3f);
+        lift.Speed = -1.1f;
+        Ride(3f);
+        lift.Speed = 0f;
+        f.Host.Seconds(0.2f);
+        Assert.True(worst < 0.04f, $"feet strayed {worst:0.000} m from the car floor");
+        Assert.True(cc.IsGrounded);
     }
 }

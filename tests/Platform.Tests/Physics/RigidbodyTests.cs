@@ -123,4 +123,35 @@ public class RigidbodyTests
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => body.Mass = 0f);
         Assert.Contains("mass must be positive", e.Message);
     }
+
+    [Fact]
+    public void The_same_scene_plays_out_bit_for_bit_the_same_every_time()
+    {
+        // A pile of crates tipped over by a sideways shove: contact order decides every bounce.
+        static Vector3[] Run()
+        {
+            var crates = new List<SceneObject>();
+            using var f = new PhysicsFixture(() =>
+            {
+                PhysicsFixture.Floor();
+                for (int i = 0; i < 12; i++)
+                    crates.Add(Crate(new Vector3((i % 3) * 0.7f, 0.5f + (i / 3) * 1.02f, (i % 2) * 0.3f), "Crate" + i).Obj);
+            });
+            f.Host.Seconds(0.5f);
+            crates[^1].GetComponent<Rigidbody>()!.AddForce(new Vector3(40, 0, 25), ForceMode.Impulse);
+            f.Host.Seconds(3f);
+            return crates.Select(c => c.Transform.Position).ToArray();
+        }
+        var first = Run();
+        // Something else in between, as in a run of many tests or scenes: nothing may carry over.
+        using (var other = new PhysicsFixture(() =>
+        {
+            PhysicsFixture.Floor();
+            for (int i = 0; i < 7; i++) Crate(new Vector3(i * 0.3f, 1f + i * 1.1f, 0f), "Other" + i);
+        }))
+            other.Host.Seconds(1f);
+        var second = Run();
+        Assert.Equal(first, second);
+        Assert.Contains(first, p => p.Y < 3f);        // the pile did come down
+    }
 }

@@ -150,6 +150,36 @@ public sealed class RenderWorldTests : IDisposable
     }
 
     [Fact]
+    public void AnAnimationCulledByItsRenderersKeysALightOnlyWhileAChildIsSeen()
+    {
+        _w.Load("s", () => MakeCamera(Vector3.Zero));
+        var rig = new SceneObject("Rig");
+        rig.Transform.Position = new Vector3(0, 0, 10);
+        var lamp = new SceneObject("Lamp", rig);
+        var light = lamp.AddComponent<Light>();
+        var box = MakeBox("Shade", new Vector3(0, 0, 10));
+        box.Transform.SetParent(lamp.Transform, true);
+        var clip = new AnimationClip("glow", AnimationWrapMode.Loop)
+            .SetFloatCurve<Light>("Lamp", "intensity", AnimationCurve.Linear(0f, 0f, 10f, 10f));
+        var anim = rig.AddComponent(new Animation { Clip = clip, CullingType = AnimationCullingType.BasedOnRenderers });
+        _w.Host.Seconds(1f);
+        Assert.True(anim.RenderersVisible);
+        Assert.InRange(light.Intensity, 0.9f, 1.1f);
+
+        rig.Transform.Position = new Vector3(0, 0, -10);   // behind the camera
+        _w.Host.Seconds(1f);
+        Assert.False(anim.RenderersVisible);
+        float frozen = light.Intensity;
+        _w.Host.Seconds(1f);
+        Assert.Equal(frozen, light.Intensity);
+
+        box.Enabled = false;                              // no drawn renderer left: it animates again
+        _w.Host.Seconds(0.5f);
+        Assert.True(anim.RenderersVisible);
+        Assert.InRange(light.Intensity, 3.4f, 3.6f);
+    }
+
+    [Fact]
     public void LightsAreRankedAndCappedAtEight()
     {
         _w.Load("s", () =>

@@ -17,6 +17,8 @@ public sealed class HouseDevelopmentStart : Behaviour
         GameGlobal.levelCheckPoint = 0;
         GameGlobal.doorCheckpoint = 0;
         if (GameGlobal.gameMode == Enums.GameMode.normal) GameGlobal.gameController = Enums.GameController.manual;
+        // The splash would have asked for the viewer; without it VR mode could not draw in stereo.
+        if (VrDevice.LoadedDeviceName == "") VrDevice.LoadDeviceByName("cardboard");
         Log.Info("house started directly: running as a new game of level 1");
     }
 }

@@ -118,7 +118,8 @@ public static class HouseShell
     {
         kit.Area = "Roof";
         float x0 = L.MinX - 0.5f, x1 = L.MaxX + 0.5f, ridge = (L.MinX + L.MaxX) / 2f, peak = L.EavesY + 6f;
-        kit.Block(M.WoodDark, new Vector3(ridge, L.EavesY - 0.1f, (L.MinZ + L.MaxZ) / 2f), new Vector3(L.MaxX - L.MinX, 0.2f, L.MaxZ - L.MinZ), solid: false);
+        // The loft boards sit a little above the rooms' ceilings so the two never fight for the same depth.
+        kit.Block(M.WoodDark, new Vector3(ridge, L.EavesY - 0.08f, (L.MinZ + L.MaxZ) / 2f), new Vector3(L.MaxX - L.MinX, 0.16f, L.MaxZ - L.MinZ), solid: false);
         float run = ridge - x0, slope = MathF.Atan2(peak - L.EavesY, run) * MathX.Rad2Deg, len = MathF.Sqrt(run * run + (peak - L.EavesY) * (peak - L.EavesY));
         // Two slate-dark slopes, with the gables closed in brick.
         float depth = L.MaxZ - L.MinZ + 1f;

@@ -123,7 +123,7 @@ public static class Upstairs
         kit.Prop(Props.ChildBed(), new Vector3(r.X0 + 0.95f, U, 67.4f), 90f);
         kit.Prop(Props.Table(0.45f, 0.4f, 0.55f), new Vector3(r.X0 + 0.3f, U, 68.9f), 0f);
         kit.Prop(Props.Lamp(), new Vector3(r.X0 + 0.3f, U + 0.55f, 68.9f), 0f, solid: false);
-        WarmLamp(lamps, "Room1BedLamp", new Vector3(r.X0 + 0.3f, U + 0.95f, 68.9f), 0.9f, 4.5f);
+        WarmLamp(lamps, "Room1BedLamp", new Vector3(r.X0 + 0.3f, U + 0.95f, 68.9f), 1.4f, 5f);
         kit.Prop(Props.Wardrobe(1.0f, 2.0f, 0.55f), new Vector3(-98.2f, U, r.Z1 - 0.3f), 180f);
         kit.Prop(Props.Dresser(0.9f, 0.8f, 0.45f), new Vector3(r.X1 - 0.25f, U, 64.0f), 270f);
         kit.Prop(Props.Fireplace(), new Vector3(-100.4f, U, r.Z0 + 0.23f), 0f);
@@ -146,7 +146,7 @@ public static class Upstairs
         kit.Prop(Props.Bookshelf(0.9f, 1.8f, 0.3f), new Vector3(-92.8f, U, r.Z1 - 0.17f), 180f);
         kit.Prop(Props.Dresser(1.1f, 0.85f, 0.5f), new Vector3(-88f, U, r.Z0 + 0.27f), 0f);
         kit.Prop(Props.Lamp(), new Vector3(-88.3f, U + 0.85f, r.Z0 + 0.27f), 0f, solid: false);
-        WarmLamp(lamps, "Room2NightLamp", new Vector3(-88.3f, U + 1.25f, r.Z0 + 0.35f), 0.7f, 4.5f);
+        WarmLamp(lamps, "Room2NightLamp", new Vector3(-88.3f, U + 1.25f, r.Z0 + 0.35f), 1.3f, 5.5f);
         kit.Prop(Props.Chair(), new Vector3(-89.3f, U, 65.4f), 270f);
         kit.Prop(Props.Table(0.8f, 0.6f, 0.5f), new Vector3(-93.5f, U, 63.6f), 0f);
         kit.Prop(Props.Chair(), new Vector3(-94.4f, U, 63.6f), 90f);
@@ -175,7 +175,7 @@ public static class Upstairs
         kit.Prop(Props.Mirror(0.7f, 1.0f), new Vector3(r.X0, U + 1.6f, 64.4f), 90f, solid: false);
         kit.Prop(Props.Curtains(1.4f, 2.3f), new Vector3(-79.5f, U + 0.1f, r.Z1 - 0.06f), 180f, solid: false);
         kit.Prop(Props.Lamp(), new Vector3(r.X1 - 0.25f, U + 0.9f, 65.5f), 0f, solid: false);
-        WarmLamp(lamps, "Room3Lamp", new Vector3(r.X1 - 0.3f, U + 1.3f, 65.5f), 0.6f, 5f);
+        WarmLamp(lamps, "Room3Lamp", new Vector3(r.X1 - 0.3f, U + 1.3f, 65.5f), 1.1f, 5.5f);
         Cobwebs(kit, r, 0.8f);
     }
 
@@ -200,7 +200,7 @@ public static class Upstairs
         kit.Prop(Props.Curtains(1.4f, 2.3f), new Vector3(l.X1 - 0.06f, U + 0.1f, 60.5f), 270f, solid: false);
         kit.Prop(Props.Bookshelf(0.8f, 1.6f, 0.3f), new Vector3(-69.0f, U, 55.2f), 0f);
         Cobwebs(kit, l);
-        WarmLamp(lamps, "LandingLamp", new Vector3(-70f, C - 0.55f, 56.5f), 0.45f, 4f);
+        WarmLamp(lamps, "LandingLamp", new Vector3(-70f, C - 0.55f, 56.5f), 0.9f, 5f);
         kit.Pendant(new Vector3(-70f, C, 56.5f), 0.45f);
     }
 
@@ -230,7 +230,7 @@ public static class Upstairs
             kit.Block(M.WoodDark, new Vector3(x, U + 1.02f, 53.7f), new Vector3(1.7f, 0.06f, 0.12f), solid: false);
         }
         Cobwebs(kit, h, 0.8f);
-        WarmLamp(lamps, "HallStairLamp", new Vector3(-88.85f, C - 0.45f, 55.6f), 0.8f, 5f);
+        WarmLamp(lamps, "HallStairLamp", new Vector3(-88.85f, C - 0.45f, 55.6f), 1.3f, 6f);
         kit.Pendant(new Vector3(-88.85f, C, 55.6f), 0.35f);
     }
 }
