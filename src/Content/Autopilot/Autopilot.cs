@@ -1,34 +1,58 @@
 using System.Numerics;
+using Grimhollow.Game;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Content;
 
 /// <summary>
-/// Plays the game through the player's own inputs only: pointer clicks on the flat menus, the head (VR mode) or
-/// touch look and the virtual joystick (normal mode) turned towards the next route marker, the nearest enemy in
-/// sight or the button to press, so the gaze reticle does the pressing and shooting. It reads the scene (route
-/// markers, tags, widget rectangles) but never calls the game or writes its state. Wraps the host's own source,
-/// whose input still passes through.
+/// Plays the game through the player's own inputs only: pointer clicks on the flat menus (and on an advert's
+/// close button, as the player would), the head (VR mode) or touch look and the virtual joystick (normal mode)
+/// turned towards the nearest enemy in sight, a button to press or the next <see cref="RouteMarker"/>, so the
+/// gaze reticle does the pressing and shooting. Where the controller needs more than gaze it presses as the
+/// player would: "Fire1" (gamepad), the magnet trigger, or a touch on the shoot region (manual). It reads the
+/// scene (markers, tags, widget rectangles, what is alive) but never calls the game or writes its state. It
+/// wraps the host's own source, whose input still passes through, and logs each new action once.
 /// </summary>
 public sealed class Autopilot : IInputSource
 {
     private const float TurnSpeed = 240f;          // degrees per second of head turn
     private const float SettleSeconds = 1.2f;      // wait after a scene starts before acting in it
-    private const float EnemyRange = 25f;
+    private const float ClickPause = 0.6f;         // between two menu clicks
+    private const float EnemyRange = 25f;          // the reticle's shooting distance
+    private const float AimedDegrees = 4f;         // close enough to the target to press
+    private const float PressInterval = 0.45f;     // between presses of a button or the shoot region
+    private const float StuckSeconds = 6f;         // no progress towards a marker for this long: skip it
+    private const float EnemyScanSeconds = 0.1f;
+    private const int LookFinger = 7, StickFinger = 8, ShootFinger = 9;
+    private static readonly Vector3 ChestHeight = new(0f, 1.2f, 0f);
 
-    private readonly IInputSource? _inner;
-    private readonly Runtime _runtime;
-    private string _scene = "";
-    private float _inScene;
-    private int _clickPhase;                        // 0 idle, 1 holding the button, 2 released
-    private Vector2 _clickAt;
-    private string _lastAction = "";
-    private Quaternion _head = Quaternion.Identity;
-    private int _markerIndex;
-    private readonly List<RouteMarker> _markers = new();
     // In order of precedence: answer a question in front of the menu first.
     private static readonly string[] MenuButtons = { "btnRateLater", "btnMessageOk", "btnNewGame", "btnPlay" };
     private static readonly string[] EnemyTags = { "Enemy", "Monster" };
+
+    private readonly IInputSource? _inner;
+    private readonly Runtime _runtime;
+    private readonly List<RouteMarker> _markers = new();
+    private readonly List<string> _history = new();
+    private string _scene = "";
+    private float _inScene;
+    private int _clickPhase;                        // 0 idle, 1 pointer moved there, 2 held, then released
+    private float _nextClick;
+    private Vector2 _clickAt;
+    private string _lastAction = "";
+    private int _markerIndex;
+    private float _bestDistance = float.MaxValue, _progressAt;
+    private float _lookUntil = -1f;
+    private float _nextPress;
+    private bool _walking, _shootHeld;
+    private Quaternion? _head;
+    private SceneObject? _enemy;
+    private float _nextEnemyScan;
+    private Act _act = Act.Idle;
+    private object? _actSubject;
+    private int _actOrder = -1;
+
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -45,11 +69,20 @@ public sealed class Autopilot : IInputSource
         return pilot;
     }
 
-    /// <summary>What the autopilot is doing now, for logs and tests.</summary>
+    /// <summary>What the autopilot is doing now ("walk to marker 3", "aim at Enemy2", "click btnPlay at (640, 200)").</summary>
     public string CurrentAction => _lastAction;
 
-    /// <summary>The world direction the autopilot is looking in (VR mode).</summary>
+    /// <summary>Every action taken, in order, each once when it began (also written to the log).</summary>
+    public IReadOnlyList<string> History => _history;
+
+    /// <summary>The world direction the autopilot has turned the head to (VR mode).</summary>
     public Vector3 HeadForward { get; private set; } = Vector3.UnitZ;
+
+    /// <summary>How many route markers of the current scene have been reached or skipped.</summary>
+    public int MarkersDone => _markerIndex;
+
+    /// <summary>Whether every route marker of the current scene has been reached or skipped.</summary>
+    public bool RouteFinished => _markers.Count > 0 && _markerIndex >= _markers.Count;
 
     public void Fill(InputSnapshot snapshot, float realDelta)
     {
@@ -60,75 +93,136 @@ public sealed class Autopilot : IInputSource
             _scene = name;
             _inScene = 0f;
             _clickPhase = 0;
+            _nextClick = 0f;
             _markerIndex = 0;
             _markers.Clear();
+            _bestDistance = float.MaxValue;
+            _lookUntil = -1f;
+            _walking = _shootHeld = false;
+            _head = null;
+            _enemy = null;
+            _nextEnemyScan = 0f;
+            _act = Act.Idle;
+            _actSubject = null;
         }
         else _inScene += realDelta;
 
-        if (_clickPhase == 1)
+        if (_clickPhase != 0)
         {
-            // Release the click started last frame: down then up makes the click.
-            snapshot.MousePosition = _clickAt;
-            snapshot.SetMouseButton(0, false);
-            _clickPhase = 2;
+            ContinueClick(snapshot);
             return;
         }
-        if (_inScene < SettleSeconds) return;
-
         var camera = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         var player = SceneObject.Find("Player");
-        if (player == null || camera == null)
+        if (_inScene < SettleSeconds)
         {
-            MenuStep(snapshot);
+            // The head is the autopilot's from the start: held level and straight ahead while the scene settles.
+            if (player != null && camera != null && GameGlobal.gameMode == Enums.GameMode.vr)
+                TurnHead(camera, camera.Parent?.Rotation ?? Quaternion.Identity, realDelta);
             return;
         }
-        LevelStep(snapshot, realDelta, camera, player.Transform);
+        if (CloseAdvert()) return;
+
+        if (player == null || camera == null) MenuStep(snapshot);
+        else LevelStep(snapshot, realDelta, camera, player.Transform);
+    }
+
+    // ---------------- menus ----------------
+
+    /// <summary>A full-screen advert takes the screen: press its close button once it may be closed.</summary>
+    private bool CloseAdvert()
+    {
+        var ads = Advertising.Local;
+        if (ads?.ShowingInterstitial is not { } shown) return false;
+        if (!shown.CanClose) return true;
+        int w = Screen.Width, h = Screen.Height;
+        var at = LocalAdvertising.InterstitialCloseRect(w, h).Center;
+        Note($"close the advert at ({at.X:0}, {at.Y:0})");
+        // The host's overlay takes presses on adverts before the game sees them.
+        ads.HandlePress(at, w, h);
+        return true;
     }
 
     private void MenuStep(InputSnapshot snapshot)
     {
-        if (_clickPhase != 0) return;
-        // The rate question may stand in front of the menu; answer it later.
+        if (_inScene < _nextClick) return;
         foreach (var name in MenuButtons)
         {
             var o = SceneObject.Find(name);
             if (o?.RectTransform == null || o.GetComponent<Button>() is not { IsInteractable: true }) continue;
-            var rect = o.RectTransform.ScreenRect;
-            _clickAt = rect.Center;
+            _clickAt = o.RectTransform.ScreenRect.Center;
             snapshot.MousePosition = _clickAt;
-            snapshot.SetMouseButton(0, true);
             _clickPhase = 1;
             Note($"click {name} at ({_clickAt.X:0}, {_clickAt.Y:0})");
             return;
         }
     }
 
+    /// <summary>A click as a hand makes it: the pointer over the button, then down, then up.</summary>
+    private void ContinueClick(InputSnapshot snapshot)
+    {
+        snapshot.MousePosition = _clickAt;
+        if (_clickPhase == 1) { snapshot.SetMouseButton(0, true); _clickPhase = 2; return; }
+        snapshot.SetMouseButton(0, false);
+        _clickPhase = 0;
+        _nextClick = _inScene + ClickPause;
+    }
+
+    // ---------------- levels and the lobby ----------------
+
     private void LevelStep(InputSnapshot snapshot, float dt, Transform camera, Transform player)
     {
         Vector3 eye = camera.Position;
         Vector3? target = null;
-        string what = "";
+        bool press = false, walk = false;
 
-        var enemy = NearestEnemy(eye);
-        if (enemy != null) { target = enemy.Transform.Position + new Vector3(0f, 1.2f, 0f); what = "aim at " + enemy.Name; }
-        if (target == null && FirstActive("Button") is { } button) { target = button.Transform.Position; what = "gaze at " + button.Name; }
-        if (target == null && PanelButton() is { } face) { target = face.RectTransform?.WorldPivot ?? face.Transform.Position; what = "gaze at " + face.Parent?.Name; }
-        if (target == null && NextMarker(player.Position) is { } marker)
+        if (NearestEnemy(eye) is { } enemy)
         {
-            var m = Steer(Feet(player), marker.Transform.Position, dt);
-            target = new Vector3(m.X, eye.Y, m.Z);
-            what = $"walk to marker {marker.Order}";
-            if (marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look) { target = look.Transform.Position; what = "gaze at " + look.Name; }
+            target = enemy.Transform.Position + ChestHeight;
+            Doing(Act.Aim, enemy, 0);
+            press = true;
         }
-        if (target == null) return;
-        Note(what);
+        else if (ButtonToPress() is { } button)
+        {
+            target = button.RectTransform?.WorldPivot ?? button.Transform.Position;
+            Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
+            press = true;
+        }
+        else if (NextMarker(player.Position) is { } marker)
+        {
+            if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
+            {
+                target = look.Transform.Position;
+                Doing(Act.GazeFromMarker, look, marker.Order);
+                press = true;
+            }
+            else
+            {
+                var m = Steer(Feet(player), marker.Transform.Position, dt);
+                target = new Vector3(m.X, eye.Y, m.Z);
+                Doing(Act.Walk, null, marker.Order);
+                walk = true;
+            }
+        }
+        else Doing(RouteFinished ? Act.Finished : Act.Idle, null, 0);
 
+        if (target == null) { StopWalking(snapshot); return; }
         var dir = target.Value - eye;
         if (dir.LengthSquared() < 1e-6f) return;
-        var want = MathX.LookRotation(Vector3.Normalize(dir));
-        bool vr = Grimhollow.Game.GameGlobal.gameMode == Grimhollow.Game.Enums.GameMode.vr;
-        if (vr) TurnHead(camera, want, dt);
-        else LookAndWalk(snapshot, camera, want, dt, enemy == null && what.StartsWith("walk", StringComparison.Ordinal));
+        dir = Vector3.Normalize(dir);
+
+        bool vr = GameGlobal.gameMode == Enums.GameMode.vr;
+        if (vr) TurnHead(camera, MathX.LookRotation(dir), dt);
+        else Look(snapshot, camera, dir, dt);
+        float off = MathX.Rad2Deg * MathF.Acos(Math.Clamp(Vector3.Dot(camera.Forward, dir), -1f, 1f));
+
+        if (!vr)
+        {
+            if (walk && off < 30f) Walk(snapshot);
+            else StopWalking(snapshot);
+        }
+        if (press && off < AimedDegrees) Press(snapshot);
+        else ReleaseShoot(snapshot);
     }
 
     /// <summary>Turns the tracked head so the camera's world rotation moves towards <paramref name="want"/>.</summary>
@@ -138,75 +232,126 @@ public sealed class Autopilot : IInputSource
         var parent = camera.Parent?.Rotation ?? Quaternion.Identity;
         var wantLocal = Quaternion.Normalize(Quaternion.Inverse(parent) * want);
         var current = vr.CenterEyeRotation;
-        var next = MathX.RotateTowards(current, wantLocal, TurnSpeed * dt);
+        // The head keeps its own pose: a source underneath writes the tracked rotation afresh every frame.
+        _head ??= current;
+        var next = MathX.RotateTowards(_head.Value, wantLocal, TurnSpeed * dt);
+        _head = next;
         // Tracked = recentre · centre-eye; keep whatever re-centring the game has done.
         var recentre = Quaternion.Normalize(vr.TrackedRotation * Quaternion.Inverse(current));
-        _head = Quaternion.Normalize(recentre * next);
-        vr.SetTrackedRotation(_head);
+        vr.SetTrackedRotation(Quaternion.Normalize(recentre * next));
         HeadForward = Vector3.Transform(Vector3.UnitZ, parent * next);
     }
 
-    /// <summary>Normal mode: a right-half drag turns the view, a left-half touch pushes the joystick forward.</summary>
-    private void LookAndWalk(InputSnapshot snapshot, Transform camera, Quaternion want, float dt, bool walk)
+    /// <summary>Normal mode: a drag on the right half turns the view (yaw and pitch) by half the error per frame.</summary>
+    private static void Look(InputSnapshot snapshot, Transform camera, Vector3 dir, float dt)
     {
+        if (dt <= 0f) return;
         var fwd = camera.Forward;
-        var wf = Vector3.Transform(Vector3.UnitZ, want);
-        float yawErr = MathX.DeltaAngle(MathF.Atan2(fwd.X, fwd.Z) * MathX.Rad2Deg, MathF.Atan2(wf.X, wf.Z) * MathX.Rad2Deg);
-        float w = Screen.Width, h = Screen.Height;
-        if (MathF.Abs(yawErr) > 1f && dt > 0f)
-        {
-            // TouchLook turns by delta × rotateSpeed(5) × frame time degrees.
-            float dx = Math.Clamp(yawErr / (5f * dt), -400f, 400f) * 0.5f;
-            snapshot.AddTouch(new Touch(7, new Vector2(w * 0.75f, h * 0.5f), new Vector2(dx, 0f), TouchPhase.Moved));
-        }
-        if (walk && MathF.Abs(yawErr) < 30f)
-        {
-            var start = new Vector2(w * 0.2f, h * 0.3f);
-            snapshot.AddTouch(new Touch(8, _walking ? start + new Vector2(0f, 80f) : start, Vector2.Zero, _walking ? TouchPhase.Moved : TouchPhase.Began));
-            _walking = true;
-        }
-        else if (_walking)
-        {
-            snapshot.AddTouch(new Touch(8, new Vector2(w * 0.2f, h * 0.3f), Vector2.Zero, TouchPhase.Ended));
-            _walking = false;
-        }
+        float yawErr = MathX.DeltaAngle(Yaw(fwd), Yaw(dir));
+        float pitchErr = Pitch(dir) - Pitch(fwd);
+        if (MathF.Abs(yawErr) < 0.3f && MathF.Abs(pitchErr) < 0.3f) return;
+        // The look behaviour turns by finger travel × 5 × frame time degrees; dragging up looks up.
+        float perPixel = 5f * dt;
+        var delta = new Vector2(Math.Clamp(0.5f * yawErr / perPixel, -400f, 400f), Math.Clamp(-0.5f * pitchErr / perPixel, -400f, 400f));
+        snapshot.AddTouch(new Touch(LookFinger, new Vector2(Screen.Width * 0.75f, Screen.Height * 0.6f), delta, TouchPhase.Moved));
     }
 
-    private bool _walking;
+    private static float Yaw(Vector3 d) => MathF.Atan2(d.X, d.Z) * MathX.Rad2Deg;
 
+    /// <summary>Positive looks down, as the camera's Euler pitch.</summary>
+    private static float Pitch(Vector3 d) => -MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * MathX.Rad2Deg;
+
+    /// <summary>Normal mode: a finger on the left half pushed forward holds the joystick at full deflection.</summary>
+    private void Walk(InputSnapshot snapshot)
+    {
+        var start = new Vector2(Screen.Width * 0.2f, Screen.Height * 0.3f);
+        snapshot.AddTouch(_walking
+            ? new Touch(StickFinger, start + new Vector2(0f, 90f), Vector2.Zero, TouchPhase.Moved)
+            : new Touch(StickFinger, start, Vector2.Zero, TouchPhase.Began));
+        _walking = true;
+    }
+
+    private void StopWalking(InputSnapshot snapshot)
+    {
+        if (!_walking) return;
+        snapshot.AddTouch(new Touch(StickFinger, new Vector2(Screen.Width * 0.2f, Screen.Height * 0.3f), Vector2.Zero, TouchPhase.Ended));
+        _walking = false;
+    }
+
+    /// <summary>Presses on the aimed target the way the chosen controller does; gaze alone needs nothing more.</summary>
+    private void Press(InputSnapshot snapshot)
+    {
+        var controller = GameGlobal.gameController;
+        if (controller == Enums.GameController.manual)
+        {
+            // The shoot region is the lower right of the screen; a finger resting there presses every frame it is down.
+            var at = new Vector2(Screen.Width * 0.85f, Screen.Height * 0.15f);
+            snapshot.AddTouch(new Touch(ShootFinger, at, Vector2.Zero, _shootHeld ? TouchPhase.Stationary : TouchPhase.Began));
+            if (!_shootHeld) Note("touch the shoot region");
+            _shootHeld = true;
+            return;
+        }
+        if (_inScene < _nextPress) return;
+        _nextPress = _inScene + PressInterval;
+        if (controller == Enums.GameController.gamepad) snapshot.PulseButton("Fire1");
+        else if (controller == Enums.GameController.magnetSensor) _runtime.Vr.MagnetClicked = true;
+    }
+
+    private void ReleaseShoot(InputSnapshot snapshot)
+    {
+        if (!_shootHeld) return;
+        snapshot.AddTouch(new Touch(ShootFinger, new Vector2(Screen.Width * 0.85f, Screen.Height * 0.15f), Vector2.Zero, TouchPhase.Ended));
+        _shootHeld = false;
+    }
+
+    // ---------------- reading the scene ----------------
+
+    /// <summary>The nearest enemy in sight, looked for again every tenth of a second (the look-ups make lists).</summary>
     private SceneObject? NearestEnemy(Vector3 eye)
     {
-        if (Grimhollow.Game.GameGlobal.gameState != Grimhollow.Game.Enums.GameState.play) return null;
+        if (GameGlobal.gameState != Enums.GameState.play) return null;
+        if (_enemy != null && (_enemy.IsDestroyed || !_enemy.ActiveInHierarchy || IsDead(_enemy))) _enemy = null;
+        if (_inScene < _nextEnemyScan) return _enemy;
+        _nextEnemyScan = _inScene + EnemyScanSeconds;
+        _enemy = ScanForEnemy(eye);
+        return _enemy;
+    }
+
+    private static SceneObject? ScanForEnemy(Vector3 eye)
+    {
         SceneObject? best = null;
         float bestD = EnemyRange * EnemyRange;
         foreach (var tag in EnemyTags)
         {
-            foreach (var o in SceneObject.FindAllWithTag(tag))
+            var found = SceneObject.FindAllWithTag(tag);
+            for (int i = 0; i < found.Length; i++)
             {
-                if (o.Parent != null) continue;
-                float d = Vector3.DistanceSquared(o.Transform.Position, eye);
+                var o = found[i];
+                if (o.Parent != null || IsDead(o)) continue;
+                var aim = o.Transform.Position + ChestHeight;
+                float d = Vector3.DistanceSquared(aim, eye);
                 if (d >= bestD) continue;
-                var to = o.Transform.Position + new Vector3(0f, 1.2f, 0f) - eye;
-                // In sight: the first thing along the ray belongs to the enemy.
-                if (Physics.Raycast(eye, Vector3.Normalize(to), out var hit, MathF.Sqrt(d) + 1f) && hit.Collider != null && hit.Collider.Transform.Root != o.Transform) continue;
-                best = o; bestD = d;
+                // In sight: the first thing along the line belongs to the enemy.
+                if (!Physics.Raycast(eye, Vector3.Normalize(aim - eye), out var hit, MathF.Sqrt(d) + 1f)
+                    || hit.Collider == null || hit.Collider.Transform.Root != o.Transform) continue;
+                best = o;
+                bestD = d;
             }
         }
         return best;
     }
 
-    private static SceneObject? FirstActive(string tag)
-    {
-        if (Grimhollow.Game.GameGlobal.gameState != Grimhollow.Game.Enums.GameState.start) return null;
-        return SceneObject.FindWithTag(tag);
-    }
+    private static bool IsDead(SceneObject o)
+        => o.GetComponent<Enemy>() is { isDead: true } || o.GetComponent<Monster>() is { isDead: true };
 
-    private static SceneObject? PanelButton()
+    /// <summary>The lobby's play text while the game waits to start, or the restart button after a death.</summary>
+    private static SceneObject? ButtonToPress()
     {
-        var s = Grimhollow.Game.GameGlobal.gameState;
-        if (s != Grimhollow.Game.Enums.GameState.gameOver && s != Grimhollow.Game.Enums.GameState.missionCompleted) return null;
-        var panel = SceneObject.Find("pnlGameOver");
-        return panel?.Transform.Find("btnRestart/Face")?.SceneObject;
+        var state = GameGlobal.gameState;
+        if (state == Enums.GameState.start) return SceneObject.FindWithTag("Button");
+        if (state == Enums.GameState.gameOver)
+            return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
+        return null;
     }
 
     private readonly List<Vector3> _path = new();
@@ -249,19 +394,62 @@ public sealed class Autopilot : IInputSource
         while (_markerIndex < _markers.Count)
         {
             var m = _markers[_markerIndex];
+            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy) { Advance(); continue; }
+            if (_lookUntil >= 0f)
+            {
+                // Reached, gazing at its object: go on once that is gone or the time is up.
+                if (_inScene < _lookUntil && m.LookAt != null && SceneObject.Find(m.LookAt) != null) return m;
+                Advance();
+                continue;
+            }
             var p = m.Transform.Position;
-            if (m.IsDestroyed || !m.IsActiveAndEnabled) { _markerIndex++; continue; }
-            if (Vector2.DistanceSquared(new(p.X, p.Z), new(at.X, at.Z)) > m.Radius * m.Radius) return m;
+            float d2 = Vector2.DistanceSquared(new(p.X, p.Z), new(at.X, at.Z));
+            if (d2 > m.Radius * m.Radius)
+            {
+                if (d2 < _bestDistance - 0.09f) { _bestDistance = d2; _progressAt = _inScene; }
+                if (_inScene - _progressAt <= StuckSeconds) return m;
+                Note($"stuck on the way to marker {m.Order}, going on");
+                Advance();
+                continue;
+            }
             Note($"reached marker {m.Order}");
-            _markerIndex++;
+            if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
+            Advance();
         }
         return null;
+    }
+
+    private void Advance()
+    {
+        _markerIndex++;
+        _lookUntil = -1f;
+        _bestDistance = float.MaxValue;
+        _progressAt = _inScene;
+    }
+
+    /// <summary>Notes the level action only when it changes, so a steady walk or aim makes no new text.</summary>
+    private void Doing(Act act, SceneObject? subject, int order)
+    {
+        if (act == _act && ReferenceEquals(subject, _actSubject) && order == _actOrder) return;
+        _act = act;
+        _actSubject = subject;
+        _actOrder = order;
+        Note(act switch
+        {
+            Act.Aim => "aim at " + subject!.Name,
+            Act.Gaze => "gaze at " + subject!.Name,
+            Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
+            Act.Walk => $"walk to marker {order}",
+            Act.Finished => "route finished",
+            _ => "nothing to do",
+        });
     }
 
     private void Note(string action)
     {
         if (action == _lastAction) return;
         _lastAction = action;
+        _history.Add(action);
         Log.Info("autopilot: " + action);
     }
 }

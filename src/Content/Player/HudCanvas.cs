@@ -6,13 +6,15 @@ namespace Grimhollow.Content;
 
 /// <summary>
 /// The HUD canvas with every child the HUD looks up. In normal mode it is a screen overlay; in VR mode the same
-/// 1280 × 720 layout is a world-space panel 1.4 m in front of the eyes (1.28 m wide), so both eyes see it.
+/// layout, narrowed to 800 × 450 so its text is large enough for half a screen, is a world-space panel 1.4 m in
+/// front of the eyes (about 40° wide, inside what one eye sees clearly through the lens), drawn over the scene
+/// so a near wall does not hide it; both eyes see it.
 /// </summary>
 public static class HudCanvas
 {
     public const float VrDistance = 1.4f;
-    public const float VrScale = 0.001f;
-    private static readonly Vector2 Layout = new(1280f, 720f);
+    public const float VrScale = 0.0013f;
+    private static readonly Vector2 VrLayout = new(800f, 450f);
 
     public static SceneObject Build(SceneObject camera, bool vr)
     {
@@ -21,8 +23,8 @@ public static class HudCanvas
         {
             canvas = SceneObject.CreateWidget("HUDCanvas", camera);
             canvas.Layer = 5;
-            canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 10 });
-            canvas.RectTransform!.SizeDelta = Layout;
+            canvas.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 10, DrawOverScene = true });
+            canvas.RectTransform!.SizeDelta = VrLayout;
             canvas.Transform.LocalPosition = new Vector3(0f, 0f, VrDistance);
             canvas.Transform.LocalScale = new Vector3(VrScale, VrScale, VrScale);
         }
@@ -31,9 +33,10 @@ public static class HudCanvas
         var tl = new Vector2(0f, 1f);
         UiKit.Label(canvas, "TextScoreTitle", "SCORE", tl, new Vector2(110f, -44f), new Vector2(160f, 40f), 26, UiKit.Ash, TextAlignment.MiddleLeft);
         UiKit.Label(canvas, "TextScore", " 0", tl, new Vector2(230f, -44f), new Vector2(200f, 40f), 30, UiKit.Bone, TextAlignment.MiddleLeft);
-        UiKit.Label(canvas, "TextMessage", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(1000f, 60f), 30, UiKit.Bone);
+        UiKit.Label(canvas, "TextMessage", "", new Vector2(0.5f, 0.5f), new Vector2(0f, vr ? 110f : 150f), new Vector2(vr ? 760f : 1000f, 60f), 30, UiKit.Bone);
 
-        var healthBack = UiKit.Widget("HealthBackgroundUI", canvas, Vector2.Zero, new Vector2(40f, 36f), new Vector2(220f, 64f));
+        // In the flat view it stands clear of the joystick and the arrow cross in the lower-left corner.
+        var healthBack = UiKit.Widget("HealthBackgroundUI", canvas, Vector2.Zero, new Vector2(vr ? 40f : 300f, 36f), new Vector2(220f, 64f));
         healthBack.RectTransform!.Pivot = Vector2.Zero;
         healthBack.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.65f), RaycastTarget = false });
         var cross = UiKit.Widget("HealthUI", healthBack, new Vector2(0f, 0.5f), new Vector2(36f, 0f), new Vector2(40f, 40f));
@@ -41,18 +44,26 @@ public static class HudCanvas
         UiKit.Label(healthBack, "TextHealth", "100", new Vector2(0f, 0.5f), new Vector2(120f, 0f), new Vector2(90f, 50f), 34, UiKit.Bone, TextAlignment.MiddleRight);
         UiKit.Label(healthBack, "TextHealthPercent", "%", new Vector2(0f, 0.5f), new Vector2(186f, 0f), new Vector2(30f, 50f), 24, UiKit.Ash, TextAlignment.MiddleLeft);
 
-        UiKit.Panel(canvas, "BlackScreen", Color.Black);
-        UiKit.Fill("PainUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.8f, 0f, 0f, 0f), RaycastTarget = false });
+        var black = UiKit.Panel(canvas, "BlackScreen", Color.Black);
+        var pain = UiKit.Fill("PainUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.8f, 0f, 0f, 0f), RaycastTarget = false });
         var arrow = UiKit.Widget("DamageArrowUI", canvas, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 160f));
         arrow.AddComponent(new Image { Texture = PlayerKit.Arrow(0), Color = new Color(0.8f, 0f, 0f, 0f), RaycastTarget = false });
-        UiKit.Fill("DeadUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.35f, 0f, 0f, 0.85f), RaycastTarget = false });
+        var dead = UiKit.Fill("DeadUI", canvas).AddComponent(new Image { Texture = Vignette, Color = new Color(0.35f, 0f, 0f, 0.85f), RaycastTarget = false });
+        if (vr)
+        {
+            // The panel in front of the eyes is narrower than the view: the covers reach past its edges, the
+            // black screen far past them, the vignettes so that their dense rim falls at the edge of the view.
+            black.RectTransform!.SizeDelta = new Vector2(6000f, 6000f);
+            pain.RectTransform!.SizeDelta = new Vector2(900f, 750f);
+            dead.RectTransform!.SizeDelta = new Vector2(900f, 750f);
+        }
 
         var saved = UiKit.Widget("SavedAnim", canvas, new Vector2(1f, 1f), new Vector2(-110f, -44f), new Vector2(160f, 44f));
         saved.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.6f), RaycastTarget = false });
         UiKit.Label(saved, "Label", "SAVED", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160f, 44f), 24, UiKit.Bone);
         saved.AddComponent<SavedAnim>();
 
-        var fps = UiKit.Label(canvas, "TextFps", "", new Vector2(1f, 0f), new Vector2(-80f, 24f), new Vector2(140f, 30f), 16, UiKit.Ash, TextAlignment.MiddleRight);
+        var fps = UiKit.Label(canvas, "TextFps", "", new Vector2(1f, 0f), new Vector2(-80f, 24f), new Vector2(140f, 30f), vr ? 22 : 16, UiKit.Ash, TextAlignment.MiddleRight);
         fps.SceneObject.AddComponent(new FpsGui { Text = fps });
 
         canvas.AddComponent<HUD>();
@@ -68,10 +79,10 @@ public static class HudCanvas
     {
         var panel = SceneObject.CreateWidget("pnlGameOver");
         panel.Layer = 5;
-        panel.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 20 });
+        panel.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 20, DrawOverScene = true });
         panel.AddComponent<GraphicRaycaster>();
         panel.RectTransform!.SizeDelta = new Vector2(640f, 400f);
-        panel.Transform.LocalScale = new Vector3(0.0015f, 0.0015f, 0.0015f);
+        panel.Transform.LocalScale = new Vector3(0.0012f, 0.0012f, 0.0012f);
         panel.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.88f), RaycastTarget = false });
         UiKit.Label(panel, "txtGameOver", "YOU ARE DEAD", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 90f), 56, UiKit.Blood);
         PanelButton(panel, "btnRestart", "Restart", new Vector2(-150f, -60f), vrManager, nameof(VRManager.RestartGame));
@@ -90,7 +101,8 @@ public static class HudCanvas
         b.HighlightedColor = new Color(0.62f, 0.08f, 0.05f, 1f);
         b.PressedColor = new Color(0.4f, 0.03f, 0.02f, 1f);
         img.Tint = b.NormalColor;
-        UiKit.Label(face, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), 34, UiKit.Bone);
+        // The gaze must land on the face, whose parent is the button, not on the label inside it.
+        UiKit.Label(face, "Label", label, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240f, 90f), 34, UiKit.Bone).RaycastTarget = false;
         if (target != null) b.OnClick.AddBinding(target, method);
     }
 

@@ -10,100 +10,27 @@ public static class PlayerKit
     private static readonly Dictionary<string, Texture2D> Pictures = new();
     private static readonly object Gate = new();
 
-    /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, flat-shaded.</summary>
+    /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, each face mapping the whole texture.</summary>
     public static Mesh Box(Vector3 size, Vector3 centre = default)
-    {
-        string key = FormattableString.Invariant($"box {size} {centre}");
-        lock (Gate)
-        {
-            if (Meshes.TryGetValue(key, out var m)) return m;
-            var v = new List<Vector3>(24); var n = new List<Vector3>(24); var uv = new List<Vector2>(24); var idx = new List<int>(36);
-            var h = size * 0.5f;
-            void Face(Vector3 normal, Vector3 right, Vector3 up)
-            {
-                int b = v.Count;
-                var c = centre + normal * Vector3.Dot(h, Abs(normal));
-                var r = right * Vector3.Dot(h, Abs(right));
-                var u = up * Vector3.Dot(h, Abs(up));
-                v.Add(c - r - u); v.Add(c - r + u); v.Add(c + r + u); v.Add(c + r - u);
-                for (int i = 0; i < 4; i++) n.Add(normal);
-                uv.Add(new(0, 0)); uv.Add(new(0, 1)); uv.Add(new(1, 1)); uv.Add(new(1, 0));
-                // Clockwise seen from the front, as the renderer expects.
-                idx.AddRange(new[] { b, b + 1, b + 2, b, b + 2, b + 3 });
-            }
-            Face(Vector3.UnitZ, -Vector3.UnitX, Vector3.UnitY);
-            Face(-Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY);
-            Face(Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY);
-            Face(-Vector3.UnitX, -Vector3.UnitZ, Vector3.UnitY);
-            Face(Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ);
-            Face(-Vector3.UnitY, Vector3.UnitX, -Vector3.UnitZ);
-            m = new Mesh { Name = key, Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
-            Meshes[key] = m;
-            return m;
-        }
-    }
-
-    private static Vector3 Abs(Vector3 a) => new(MathF.Abs(a.X), MathF.Abs(a.Y), MathF.Abs(a.Z));
+        => Cached(FormattableString.Invariant($"box {size} {centre}"), k => MeshFactory.Box(size, centre, unitUvs: true, name: k));
 
     /// <summary>A cylinder along +Z of <paramref name="radius"/> and <paramref name="length"/>, starting at z 0.</summary>
     public static Mesh Tube(float radius, float length, int segments = 12)
-    {
-        string key = FormattableString.Invariant($"tube {radius} {length} {segments}");
-        lock (Gate)
-        {
-            if (Meshes.TryGetValue(key, out var m)) return m;
-            var v = new List<Vector3>(); var n = new List<Vector3>(); var uv = new List<Vector2>(); var idx = new List<int>();
-            for (int i = 0; i <= segments; i++)
-            {
-                float a = i * MathF.Tau / segments;
-                var d = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                v.Add(d * radius); n.Add(d); uv.Add(new((float)i / segments, 0));
-                v.Add(d * radius + new Vector3(0, 0, length)); n.Add(d); uv.Add(new((float)i / segments, 1));
-            }
-            for (int i = 0; i < segments; i++)
-            {
-                int a = 2 * i;
-                idx.AddRange(new[] { a, a + 2, a + 1, a + 1, a + 2, a + 3 });
-            }
-            // End caps.
-            foreach (var (z, nz) in new[] { (0f, -1f), (length, 1f) })
-            {
-                int c = v.Count;
-                v.Add(new Vector3(0, 0, z)); n.Add(new Vector3(0, 0, nz)); uv.Add(new(0.5f, 0.5f));
-                for (int i = 0; i <= segments; i++)
-                {
-                    float a = i * MathF.Tau / segments;
-                    v.Add(new Vector3(MathF.Cos(a) * radius, MathF.Sin(a) * radius, z)); n.Add(new Vector3(0, 0, nz)); uv.Add(new(0.5f, 0.5f));
-                }
-                for (int i = 0; i < segments; i++)
-                {
-                    if (nz < 0) idx.AddRange(new[] { c, c + 1 + i, c + 2 + i });
-                    else idx.AddRange(new[] { c, c + 2 + i, c + 1 + i });
-                }
-            }
-            m = new Mesh { Name = key, Vertices = v.ToArray(), Normals = n.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
-            Meshes[key] = m;
-            return m;
-        }
-    }
+        => Cached(FormattableString.Invariant($"tube {radius} {length} {segments}"), k => MeshTools.Transformed(
+            MeshFactory.Cylinder(radius, length, segments),
+            // The cylinder stands along +Y about its centre: lay it along +Z and start it at z 0.
+            Matrix4x4.CreateRotationX(MathF.PI * 0.5f) * Matrix4x4.CreateTranslation(0f, 0f, length * 0.5f), k));
 
-    /// <summary>A quad in the XY plane facing -Z (towards a camera looking along +Z), centred.</summary>
+    /// <summary>A quad in the XY plane facing -Z (towards a camera looking along +Z), centred, reading left to right from there.</summary>
     public static Mesh Quad(float width, float height)
+        => Cached(FormattableString.Invariant($"quad {width} {height}"), k => MeshTools.Transformed(
+            MeshFactory.Quad(width, height), Matrix4x4.CreateRotationY(MathF.PI), k));
+
+    private static Mesh Cached(string key, Func<string, Mesh> make)
     {
-        string key = FormattableString.Invariant($"quad {width} {height}");
         lock (Gate)
         {
-            if (Meshes.TryGetValue(key, out var m)) return m;
-            float w = width * 0.5f, h = height * 0.5f;
-            m = new Mesh
-            {
-                Name = key,
-                Vertices = new[] { new Vector3(-w, -h, 0), new Vector3(-w, h, 0), new Vector3(w, h, 0), new Vector3(w, -h, 0) },
-                Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-                Uvs = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
-                Indices = new[] { 0, 1, 2, 0, 2, 3 },
-            };
-            Meshes[key] = m;
+            if (!Meshes.TryGetValue(key, out var m)) Meshes[key] = m = make(key);
             return m;
         }
     }
@@ -179,10 +106,10 @@ public static class PlayerKit
         return 0.3f * Edge(MathF.Abs(r - 0.8f) - 0.04f, 0.03f);
     });
 
-    /// <summary>An arrow pointing up (rotated copies give the other three).</summary>
+    /// <summary>An arrow pointing up, turned clockwise by <paramref name="quarterTurns"/> quarters (1 right, 2 down, 3 left).</summary>
     public static Texture2D Arrow(int quarterTurns) => Picture($"arrow-{quarterTurns}", 64, (u, v) =>
     {
-        for (int i = 0; i < quarterTurns; i++) (u, v) = (v, -u);
+        for (int i = 0; i < quarterTurns; i++) (u, v) = (-v, u);
         float tri = v > -0.1f && v < 0.7f && MathF.Abs(u) < (0.7f - v) * 0.9f ? 1f : 0f;
         float stem = v > -0.7f && v <= -0.1f && MathF.Abs(u) < 0.18f ? 1f : 0f;
         return MathF.Max(tri, stem) * 0.8f;

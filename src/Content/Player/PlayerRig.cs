@@ -6,13 +6,20 @@ namespace Grimhollow.Content;
 
 /// <summary>
 /// The player rig every level and the lobby use: "Player" (tagged, with the character controller, rigid body,
-/// sound controller and the damage receiver), "MainCameraContainer" with the camera as its first child holding
-/// "Shotgun01", "Flashlight" and "Bats", the gaze reticle, the impact pools, "ExitButton", the HUD canvas,
-/// "pnlGameOver" (levels only), "$JoystickCanvas" and the event system.
+/// navigation agent and sound controller; enemy contacts reach its own contact damage through the controller's
+/// capsule), "MainCameraContainer" with the camera as its first child holding "Shotgun01", "Flashlight" and
+/// "Bats", the gaze reticle, the impact pools, "ExitButton", the HUD canvas, "pnlGameOver" (levels only),
+/// "$JoystickCanvas" and the event system.
 /// </summary>
 public static class PlayerRig
 {
     public sealed record Parts(SceneObject Player, SceneObject Camera, SceneObject Hud, SceneObject? GameOverPanel, SceneObject Joystick);
+
+    /// <summary>Height of the player's transform (the capsule's centre) above the feet.</summary>
+    public const float CentreHeight = 0.9f;
+
+    /// <summary>Height of the eyes above the feet.</summary>
+    public const float EyeHeight = CentreHeight + 0.72f;
 
     /// <summary>Builds the rig at <paramref name="position"/> (the feet) facing <paramref name="yaw"/> degrees.</summary>
     /// <param name="inLevel">Levels get the game-over panel; the lobby has none (the HUD only looks it up in levels).</param>
@@ -21,24 +28,22 @@ public static class PlayerRig
         bool vr = GameGlobal.gameMode == Enums.GameMode.vr;
 
         var player = new SceneObject("Player") { Tag = "Player" };
-        player.Transform.Position = position + new Vector3(0f, 0.9f, 0f);
+        player.Transform.Position = position + new Vector3(0f, CentreHeight, 0f);
         player.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         player.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.3f, StepOffset = 0.35f });
         player.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+        // The agent a walkable surface sends to the point looked at. Off unless a scene walks the player that
+        // way: a running agent holds its object to the walkable surface and would fight the controller's moves.
+        player.AddComponent(new NavMeshAgent { BaseOffset = CentreHeight, Radius = 0.3f, Speed = 2f, UpdateRotation = false, Enabled = false });
         player.AddComponent(Sounds());
         player.AddComponent<Player>();
-
-        // The volume that receives enemy contacts, with a body of its own so each contact is reported once.
-        var receiver = new SceneObject("DamageReceiver", player);
-        receiver.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
-        receiver.AddComponent(new CapsuleCollider { IsTrigger = true, Radius = 0.5f, Height = 1.9f });
-        receiver.AddComponent<PlayerDamage>();
+        // A second receiver (the damage behaviour on a trigger of the rig) would hurt twice for every contact
+        // the controller's capsule already reports, so the rig has only the player's own.
 
         var container = new SceneObject("MainCameraContainer", player);
-        container.Transform.LocalPosition = new Vector3(0f, 0.72f, 0f);
+        container.Transform.LocalPosition = new Vector3(0f, EyeHeight - CentreHeight, 0f);
         container.AddComponent<CameraShake>();
         container.AddComponent(new TouchLook { rotateSpeed = 5f });
-
         var camera = new SceneObject("MainCamera", container) { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 120f, BackgroundColor = new Color(0.01f, 0.01f, 0.015f) });
         camera.AddComponent(new FocusedBlurEffect { Enabled = false });
@@ -94,7 +99,12 @@ public static class PlayerRig
         var o = new SceneObject("Flashlight", camera);
         o.Transform.LocalPosition = new Vector3(0.12f, -0.1f, 0.1f);
         o.Transform.LocalEulerAngles = new Vector3(2f, -2f, 0f);
-        o.AddComponent(new Light { Type = LightType.Spot, Color = new Color(1f, 0.94f, 0.82f), Intensity = 7f, Range = 22f, SpotAngle = 42f, SpotSoftness = 0.45f });
+        o.AddComponent(new Light
+        {
+            // The game keeps the intensity at 7; a dim warm colour keeps walls at arm's length from burning out.
+            Type = LightType.Spot, Color = new Color(0.5f, 0.47f, 0.41f), Intensity = 7f, Range = 16f, SpotAngle = 42f,
+            SpotSoftness = 0.5f, RenderMode = LightRenderMode.Important,
+        });
         o.AddComponent<LightBlink>();
         o.AddComponent<flashLight>();
     }
@@ -151,6 +161,7 @@ public static class PlayerRig
         exit.Transform.LocalScale = new Vector3(0.002f, 0.002f, 0.002f);
         exit.Transform.Position = player.Transform.Position + new Vector3(0f, 0.9f, 2.5f);
         exit.AddComponent(new Image { Color = new Color(0.3f, 0.03f, 0.02f, 0.9f), RaycastTarget = true });
-        UiKit.Label(exit, "Label", "EXIT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), 48, UiKit.Bone);
+        // The gaze lands on the tagged sign itself, not on its label.
+        UiKit.Label(exit, "Label", "EXIT", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300f, 100f), 48, UiKit.Bone).RaycastTarget = false;
     }
 }

@@ -13,11 +13,21 @@ public sealed class PlayerTestSetup : Behaviour
     {
         GameGlobal.gameLevel = 1;
         GameGlobal.levelCheckPoint = 0;
+        // A restart from the dead panel loads this level again.
+        GameGlobal.sceneName = "PlayerTest";
+        // Started straight into this level the splash has not asked for the viewer yet.
+        if (VrDevice.LoadedDeviceName.Length == 0) VrDevice.LoadDeviceByName("cardboard");
         // Normal mode is played with the on-screen controls.
         if (GameGlobal.gameMode == Enums.GameMode.normal) GameGlobal.gameController = Enums.GameController.manual;
     }
 
     protected override void OnStart() => CallLater(nameof(HandOutGun), 0.1f);
 
-    private void HandOutGun() => SceneObject.FindFirst<Player>()?.StartLevel();
+    /// <summary>What the end of the scripted walk does: the reticle back in view, then the gun handed out.</summary>
+    private void HandOutGun()
+    {
+        var player = SceneObject.FindFirst<Player>();
+        player?.ShowReticlePointer(true);
+        player?.StartLevel();
+    }
 }

@@ -1,10 +1,17 @@
+using System.Numerics;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Content;
 
 /// <summary>
-/// A waypoint of the autopilot's route through a level. Level data places them in order; no game behaviour
-/// reads them, only the autopilot.
+/// A waypoint of the autopilot's route through a level: scene data that no game behaviour reads. The autopilot
+/// walks to the active markers in increasing <see cref="Order"/>, each in a straight line from the one before
+/// (so place one at every corner), and counts one reached when the player stands within <see cref="Radius"/>
+/// of it horizontally (height is ignored, so markers on stairs and landings work). A marker with
+/// <see cref="LookAt"/> names an object to gaze at once it is reached (a button, a door); the autopilot keeps
+/// looking while that object is active and goes on when it is gone or after <see cref="LookSeconds"/>.
+/// Enemies in sight and buttons to press come before the route. Inactive markers are skipped, so a level may
+/// switch route branches on and off.
 /// </summary>
 public sealed class RouteMarker : Component
 {
@@ -14,6 +21,17 @@ public sealed class RouteMarker : Component
     /// <summary>How close (metres, horizontally) counts as reached.</summary>
     public float Radius { get; set; } = 1.2f;
 
-    /// <summary>Optional: the name of an object to gaze at on arrival (a button, say) instead of walking on at once.</summary>
+    /// <summary>Optional: the name of an object to gaze at on arrival instead of walking on at once.</summary>
     public string? LookAt { get; set; }
+
+    /// <summary>The longest gaze at <see cref="LookAt"/> before going on, in seconds.</summary>
+    public float LookSeconds { get; set; } = 3f;
+
+    /// <summary>Places a marker object named "Route" + order at <paramref name="position"/>.</summary>
+    public static RouteMarker Place(int order, Vector3 position, float radius = 1.2f, string? lookAt = null, SceneObject? parent = null)
+    {
+        var o = new SceneObject("Route" + order, parent);
+        o.Transform.Position = position;
+        return o.AddComponent(new RouteMarker { Order = order, Radius = radius, LookAt = lookAt });
+    }
 }

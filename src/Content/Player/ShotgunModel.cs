@@ -12,7 +12,7 @@ namespace Grimhollow.Content;
 public static class ShotgunModel
 {
     /// <summary>Where the gun rests in front of the eye, in the camera's space (metres).</summary>
-    public static readonly Vector3 RestPosition = new(0.16f, -0.2f, 0.42f);
+    public static readonly Vector3 RestPosition = new(0.16f, -0.18f, 0.4f);
 
     public static SceneObject Build(SceneObject camera)
     {
@@ -21,15 +21,17 @@ public static class ShotgunModel
         gun.Transform.LocalEulerAngles = new Vector3(2f, -4f, 0f);
 
         var model = new SceneObject("Model", gun);
-        var steel = PlayerKit.Lit(new Color(0.16f, 0.16f, 0.17f), 0.6f);
-        var wood = PlayerKit.Lit(new Color(0.34f, 0.19f, 0.09f), 0.3f);
+        var steel = MaterialLibrary.Get(MaterialNames.Iron);
+        var wood = MaterialLibrary.Get(MaterialNames.WoodDark);
         // Two barrels side by side, the receiver, the pump grip and the stock.
         PlayerKit.Part("BarrelLeft", model, PlayerKit.Tube(0.014f, 0.52f), steel, new Vector3(-0.015f, 0.02f, 0.05f));
         PlayerKit.Part("BarrelRight", model, PlayerKit.Tube(0.014f, 0.52f), steel, new Vector3(0.015f, 0.02f, 0.05f));
         PlayerKit.Part("Receiver", model, PlayerKit.Box(new Vector3(0.06f, 0.07f, 0.16f)), steel, new Vector3(0f, 0.0f, -0.02f));
         PlayerKit.Part("Pump", model, PlayerKit.Box(new Vector3(0.055f, 0.045f, 0.16f)), wood, new Vector3(0f, -0.012f, 0.2f));
         PlayerKit.Part("Grip", model, PlayerKit.Box(new Vector3(0.045f, 0.1f, 0.06f)), wood, new Vector3(0f, -0.06f, -0.1f), new Vector3(-20f, 0f, 0f));
-        PlayerKit.Part("Stock", model, PlayerKit.Box(new Vector3(0.05f, 0.08f, 0.22f)), wood, new Vector3(0f, -0.04f, -0.22f), new Vector3(-8f, 0f, 0f));
+        PlayerKit.Part("Stock", model, PlayerKit.Box(new Vector3(0.048f, 0.075f, 0.16f)), wood, new Vector3(0f, -0.045f, -0.2f), new Vector3(-8f, 0f, 0f));
+        PlayerKit.Part("Rib", model, PlayerKit.Box(new Vector3(0.008f, 0.01f, 0.5f)), steel, new Vector3(0f, 0.035f, 0.31f));
+        PlayerKit.Part("TriggerGuard", model, PlayerKit.Box(new Vector3(0.012f, 0.03f, 0.06f)), steel, new Vector3(0f, -0.045f, -0.04f));
         PlayerKit.Part("Sight", model, PlayerKit.Box(new Vector3(0.008f, 0.012f, 0.01f)), steel, new Vector3(0f, 0.04f, 0.55f));
 
         var home = new SceneObject("Home", gun);

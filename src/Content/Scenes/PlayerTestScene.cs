@@ -7,15 +7,17 @@ namespace Grimhollow.Content;
 /// <summary>
 /// "PlayerTest": a small two-storey level for the player's behaviours until the real levels exist. A ground
 /// room, stairs up to an upper floor (above the flashlight height), a no-flashlight area of each kind upstairs,
-/// a checkpoint volume at the foot of the stairs, a health point with its pickup, and a board that takes gaze
-/// presses. The player starts upstairs facing the board.
+/// a checkpoint volume at the foot of the stairs, a health point with its pickup, a board that takes gaze
+/// presses, a row of spike strips that hurt like attacks, and a route for the autopilot (a turn, down the
+/// stairs, through the checkpoint, to the health point, over the spikes). The player starts upstairs facing
+/// the painting.
 /// </summary>
 public sealed class PlayerTestScene : ISceneBuilder
 {
     public string Name => "PlayerTest";
 
     public const float UpperFloor = 4.6f;
-    public static readonly Vector3 Spawn = new(0f, UpperFloor, 13.5f);
+    public static readonly Vector3 Spawn = new(0f, UpperFloor, 15.6f);
 
     public IEnumerable<float> Build()
     {
@@ -26,13 +28,13 @@ public sealed class PlayerTestScene : ISceneBuilder
         RenderSettings.FogDensity = 0.06f;
         var vrManager = new SceneObject("$VRManager").AddComponent<VRManager>();
 
-        var plaster = PlayerKit.Lit(new Color(0.42f, 0.38f, 0.33f), 0.1f);
-        var boards = PlayerKit.Lit(new Color(0.30f, 0.20f, 0.12f), 0.25f);
-        var dark = PlayerKit.Lit(new Color(0.2f, 0.17f, 0.15f), 0.1f);
+        var plaster = MaterialLibrary.Get(MaterialNames.WallpaperDamask);
+        var boards = MaterialLibrary.Get(MaterialNames.FloorWood);
+        var dark = MaterialLibrary.Get(MaterialNames.Ceiling);
 
-        // Ground room, z -6..6, and the upper floor, z 11.6..24.
-        TestGeometry.Slab("GroundFloor", new Vector3(0f, -0.1f, 4f), new Vector3(12f, 0.2f, 20f), boards);
-        TestGeometry.Slab("UpperFloor", new Vector3(0f, UpperFloor - 0.1f, 17.8f), new Vector3(12f, 0.2f, 12.4f), boards);
+        // Ground room, z -6..14, stairs from z 6 to 14, and the upper floor, z 14..24.
+        TestGeometry.Slab("GroundFloor", new Vector3(0f, -0.1f, 4f), new Vector3(12f, 0.2f, 20f), boards).AddComponent<NavWalkable>();
+        TestGeometry.Slab("UpperFloor", new Vector3(0f, UpperFloor - 0.1f, 19f), new Vector3(12f, 0.2f, 10f), boards).AddComponent<NavWalkable>();
         TestGeometry.Slab("UpperCeiling", new Vector3(0f, UpperFloor + 3.2f, 15f), new Vector3(12f, 0.2f, 18f), dark);
         TestGeometry.Slab("WallWest", new Vector3(-6f, 4f, 9f), new Vector3(0.2f, 8f, 30f), plaster);
         TestGeometry.Slab("WallEast", new Vector3(6f, 4f, 9f), new Vector3(0.2f, 8f, 30f), plaster);
@@ -40,11 +42,13 @@ public sealed class PlayerTestScene : ISceneBuilder
         TestGeometry.Slab("WallNorth", new Vector3(0f, 4f, 24f), new Vector3(12f, 8f, 0.2f), plaster);
         yield return 0.3f;
 
-        // Sixteen steps of 0.2875 m up to the upper floor.
+        // Sixteen steps of 0.2875 m up to the upper floor, half a metre deep (about 30°).
         const int steps = 16;
-        float rise = UpperFloor / steps, run = 0.35f;
+        float rise = UpperFloor / steps, run = 0.5f;
+        var stairs = new SceneObject("Stairs");
+        stairs.AddComponent<NavWalkable>();
         for (int i = 0; i < steps; i++)
-            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards);
+            TestGeometry.Slab("Step" + i, new Vector3(0f, rise * (i + 0.5f), 6f + run * (i + 0.5f)), new Vector3(3f, rise, run), boards).Transform.SetParent(stairs.Transform, true);
         yield return 0.5f;
 
         Volume("NoFlashlightArea1", new Vector3(-3.5f, UpperFloor + 1.2f, 21.5f), new Vector3(4f, 2.4f, 4f)).AddComponent<NoFlashlightArea1>();
@@ -61,19 +65,60 @@ public sealed class PlayerTestScene : ISceneBuilder
         PlayerKit.Part("CrossUp", pickup, PlayerKit.Box(new Vector3(0.12f, 0.4f, 0.12f)), PlayerKit.Lit(new Color(0.8f, 0.05f, 0.04f), 0.5f), Vector3.Zero);
         pickup.AddComponent<Health>();
 
-        // A board that takes clicks: the reticle widens over it.
+        // A painting on the far wall that takes clicks: the reticle widens over it.
         var board = new SceneObject("GazeBoard");
-        board.Transform.Position = new Vector3(0f, UpperFloor + 1.6f, 20.5f);
-        board.AddComponent(new MeshRenderer { Mesh = PlayerKit.Box(new Vector3(1.4f, 0.8f, 0.06f)), SharedMaterial = PlayerKit.Lit(new Color(0.5f, 0.1f, 0.08f), 0.3f) });
-        board.AddComponent(new BoxCollider { Size = new Vector3(1.4f, 0.8f, 0.06f) });
+        board.Transform.Position = new Vector3(0f, UpperFloor + 1.6f, 23.88f);
+        board.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
+        Props.Painting(TextureNames.PaintingGentleman, 1.1f).Instantiate(board);
+        board.AddComponent(new BoxCollider { Size = new Vector3(1.1f, 1.3f, 0.08f), Center = new Vector3(0f, 0f, 0.04f) });
         board.AddComponent<PointerClickHandler>();
 
-        Lamp("LampDown", new Vector3(0f, 3.4f, 0f), 1.2f);
+        // A little furniture, so the rooms read as rooms.
+        Furniture(Props.Table(), new Vector3(3.4f, UpperFloor, 16.2f), 90f);
+        Furniture(Props.Chair(), new Vector3(4.5f, UpperFloor, 16.0f), -80f);
+        Furniture(Props.Chair(), new Vector3(-3.5f, 0f, 4f), 30f);
+        Furniture(Props.Rug(), new Vector3(0f, 0.005f, 0f), 0f);
+
+        Lamp("LampDown", new Vector3(0f, 3.4f, 0f), 2.4f);
+        Lamp("LampStairs", new Vector3(-3f, 3.2f, 8f), 1.2f);
         Lamp("LampUp", new Vector3(0f, UpperFloor + 2.9f, 22f), 0.5f);
+        var tableLamp = Props.Lamp().Instantiate();
+        tableLamp.Transform.Position = new Vector3(3.4f, UpperFloor + 0.76f, 16.6f);
+        var glow = new SceneObject("TableLampLight", tableLamp);
+        glow.Transform.LocalPosition = new Vector3(0f, 0.39f, 0f);
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.72f, 0.45f), Intensity = 0.9f, Range = 5f });
         yield return 0.8f;
+
+        // The autopilot's walk: a turn to the right, back to the top of the stairs, down them, through the
+        // checkpoint, to the health point.
+        var route = new SceneObject("Route");
+        RouteMarker.Place(1, new Vector3(3.5f, UpperFloor, 18.3f), 0.7f, parent: route);
+        RouteMarker.Place(2, new Vector3(0f, UpperFloor, 14.6f), 0.6f, parent: route);
+        RouteMarker.Place(3, new Vector3(0f, 0f, 5.2f), 0.8f, parent: route);
+        RouteMarker.Place(4, new Vector3(0f, 0f, 1.8f), 0.8f, parent: route);
+        RouteMarker.Place(5, new Vector3(-3f, 0f, 0.6f), 0.8f, parent: route);
+        // Last, over a row of spike strips that hurt like attacks: enough to die on any difficulty and show the
+        // dead panel, whose restart brings the level back.
+        RouteMarker.Place(6, new Vector3(-3f, 0f, -4.6f), 0.6f, parent: route);
+        var traps = new SceneObject("Traps");
+        var iron = MaterialLibrary.Get(MaterialNames.Rust);
+        for (int i = 0; i < 5; i++)
+        {
+            var trap = new SceneObject("SpikeStrip" + i, traps) { Tag = "EnemyAttack" };
+            trap.Transform.Position = new Vector3(-3f, 0.02f, -0.6f - 0.8f * i);
+            PlayerKit.Part("Spikes", trap, PlayerKit.Box(new Vector3(1.6f, 0.04f, 0.25f)), iron, Vector3.Zero);
+            trap.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 1.2f, 0.25f), Center = new Vector3(0f, 0.6f, 0f) });
+        }
 
         PlayerRig.Build(Spawn, 0f, vrManager, inLevel: true);
         yield return 1f;
+    }
+
+    private static void Furniture(PropNode prop, Vector3 at, float yaw)
+    {
+        var o = prop.Instantiate(isStatic: true, colliders: true);
+        o.Transform.Position = at;
+        o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
     }
 
     private static SceneObject Volume(string name, Vector3 centre, Vector3 size)
@@ -88,6 +133,9 @@ public sealed class PlayerTestScene : ISceneBuilder
     {
         var o = new SceneObject(name);
         o.Transform.Position = at;
+        // A bare bulb on its flex.
+        PlayerKit.Part("Bulb", o, MeshFactory.Sphere(0.05f, 10, 8), MaterialLibrary.Get(MaterialNames.Bulb), Vector3.Zero);
+        PlayerKit.Part("Flex", o, PlayerKit.Box(new Vector3(0.01f, 0.6f, 0.01f)), MaterialLibrary.Get(MaterialNames.PlasticDark), new Vector3(0f, 0.33f, 0f));
         o.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.8f, 0.6f), Intensity = intensity, Range = 10f });
     }
 }

@@ -119,7 +119,9 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             var c = canvases[i];
             if (c.RenderMode != CanvasRenderMode.WorldSpace) continue;
             if (!any) { Rlgl.DrawRenderBatchActive(); Rlgl.DisableBackfaceCulling(); Rlgl.DisableDepthMask(); any = true; }
+            if (c.DrawOverScene) Rlgl.DisableDepthTest();
             DrawTree(c.SceneObject, Matrix4x4.Identity, world: true);
+            if (c.DrawOverScene) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthTest(); }
         }
         if (any) { Rlgl.DrawRenderBatchActive(); Rlgl.EnableDepthMask(); }
     }

@@ -28,6 +28,12 @@ public sealed class Canvas : Component
     /// <summary>The camera (object) a world-space canvas is seen through, for pointer rays; null uses the main camera.</summary>
     public Transform? WorldCamera { get; set; }
 
+    /// <summary>
+    /// A world-space canvas drawn over the scene without the depth test: a display held in front of the eyes
+    /// (the VR heads-up display) stays readable when a wall comes nearer than it.
+    /// </summary>
+    public bool DrawOverScene { get; set; }
+
     public RectTransform? RectTransform => SceneObject.RectTransform;
 
     protected internal override void OnRunningChanged(bool running)

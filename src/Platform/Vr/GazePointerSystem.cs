@@ -69,9 +69,10 @@ public sealed class GazePointerSystem
         var target = CurrentTarget;
         if (target != null && hit.SceneObject != target)
         {
-            // Keep the current target while the wider exit cone still touches it.
+            // Keep the current target while the wider exit cone still touches it, unless something nearer has
+            // come in front of it (a panel before the wall behind).
             var kept = CastFor(target, origin, dir, max, MathF.Max(exitRadius, enterRadius), pointer.EventMask);
-            if (kept.SceneObject == target) hit = kept;
+            if (kept.SceneObject == target && (hit.SceneObject == null || kept.Distance <= hit.Distance)) hit = kept;
         }
 
         var next = hit.SceneObject;

@@ -49,6 +49,19 @@ public sealed class ReticleTests : IDisposable
     }
 
     [Fact]
+    public void InALevelTheExitButtonGoesToTheMenuAfterJustOverHalfASecondOfGaze()
+    {
+        _w.Host.FrameTime = 0.022f;
+        _w.Catalog.Register("LoadingScreen", () => new SceneObject("Loading"));
+        var rig = Level(Ahead("ExitSign", "ExitButton", 4f));
+        float seen = Time.RealTime;
+        Assert.Equal(0.5f, rig.Reticle.gazeWaitTime);
+        Assert.True(_w.Host.RunUntil(() => GameGlobal.sceneName == "Menu", 2f));
+        Assert.InRange(Time.RealTime - seen, 0.5f - 0.022f, 0.5f + 0.045f);
+        Assert.Equal(Enums.GameState.start, GameGlobal.gameState);
+    }
+
+    [Fact]
     public void InTheLobbyGlancingAtThePlayTextPressesNothing()
     {
         GameGlobal.gameState = Enums.GameState.start;

@@ -98,6 +98,19 @@ public sealed class GazePointerTests : IDisposable
     }
 
     [Fact]
+    public void SomethingNearerInFrontOfTheKeptTargetTakesTheGaze()
+    {
+        // Near enough for the exit cone's rim to stay on the cube.
+        _cube.Transform.Position = new Vector3(0f, 0f, 2f);
+        _host.Step();
+        Assert.Equal("enter Cube False", _pointer.Calls[^1]);
+        // The panel comes between the eye and the cube.
+        SceneObject.Find("Panel")!.Transform.Position = new Vector3(0f, 0f, 1f);
+        _host.Step();
+        Assert.Equal(new[] { "exit Cube", "enter Btn True" }, _pointer.Calls.TakeLast(2));
+    }
+
+    [Fact]
     public void WorldWidgetsAreHitAndAPressSendsDownUpClick()
     {
         // The panel's centre is at atan(2/3) ≈ 33.7° to the right.
