@@ -13,11 +13,15 @@ public static class ElevatorPrefab
 {
     public const float CarWidth = 2.2f, CarDepth = 2.2f, CarHeight = 2.6f;
 
-    /// <summary>Builds the shaft at <paramref name="upperFloor"/> (the upper floor's height) and returns the car.</summary>
-    public static SceneObject Create(Vector3 upperFloor)
+    /// <summary>
+    /// Builds the shaft at <paramref name="upperFloor"/> (the upper floor's height) and returns the car; the doorway
+    /// faces the shaft's local +x, turned by <paramref name="yaw"/> degrees.
+    /// </summary>
+    public static SceneObject Create(Vector3 upperFloor, float yaw = 0f)
     {
         var shaft = new SceneObject("ElevatorShaft");
         shaft.Transform.Position = upperFloor + new Vector3(0f, -Evelator.UpperHeight, 0f);
+        shaft.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         var car = new SceneObject("Evelator", shaft);
         car.Transform.LocalPosition = new Vector3(0f, Evelator.UpperHeight, 0f);
 

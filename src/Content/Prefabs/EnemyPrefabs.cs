@@ -39,11 +39,13 @@ public static class EnemyPrefabs
         capsule.Height = 1.75f;
         capsule.Center = new Vector3(0f, 0.88f, 0f);
 
-        var attack = new SceneObject("EnemyAttack", root);
+        // The player's damage receiver knows an attack by its tag.
+        var attack = new SceneObject("EnemyAttack", root) { Tag = "EnemyAttack" };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(0.8f, 0.8f, 0.9f);
-        box.Center = new Vector3(0f, 1.3f, 0.75f);
+        // Zombies swing from 2.7 m: the box reaches the player's capsule (0.3 m round) from there.
+        box.Size = new Vector3(0.9f, 0.9f, 1.9f);
+        box.Center = new Vector3(0f, 1.3f, 1.75f);
 
         var enemy = root.AddComponent<Enemy>();
         // The spawn point switches it on when it places the zombie.
@@ -75,11 +77,12 @@ public static class EnemyPrefabs
         capsule.Height = 2.4f;
         capsule.Center = new Vector3(0f, 1.2f, 0f);
 
-        var attack = new SceneObject("MonsterAttack", model);
+        var attack = new SceneObject("MonsterAttack", model) { Tag = "MonsterAttack" };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(1.6f, 1.4f, 1.4f);
-        box.Center = new Vector3(0f, 1.5f, 1.1f);
+        // Monsters strike from 3 m (2.5 m in the hospital); the box reaches 3.2 m.
+        box.Size = new Vector3(1.6f, 1.4f, 2.2f);
+        box.Center = new Vector3(0f, 1.5f, 2.1f);
 
         var monster = root.AddComponent<Monster>();
         monster.attackPose = (string[])MonsterClips.Attacks.Clone();
@@ -110,6 +113,8 @@ public static class EnemyPrefabs
         foreach (var clip in clips) anim.AddClip(clip);
         anim.Clip = clips.First(c => c.Name == defaultClip);
         anim.PlayAutomatically = false;
+        // Figures behind the player keep their clip times but skip writing their joints.
+        anim.CullingType = AnimationCullingType.BasedOnRenderers;
         return model;
     }
 }

@@ -22,6 +22,7 @@ public sealed class ScoreManagerTests : IDisposable
             _ = new SceneObject("GameExit");
             new SceneObject("ExitDoorWingLeft");
             new SceneObject("ExitDoorWingRight");
+            new SceneObject("TextMessage").AddComponent<Text>();
         });
     }
 
@@ -60,6 +61,27 @@ public sealed class ScoreManagerTests : IDisposable
         // The typed message runs from 2 s on.
         Assert.True(_l.Score.IsCallPending(nameof(ScoreManager.GameOverMessage)));
         Assert.Equal(Vector3.Zero, _l.Manager.exitDoorLeft?.LocalEulerAngles ?? Vector3.Zero);
+    }
+
+    [Theory]
+    [InlineData(1, "Mission Completed: \n Go to the garden")]
+    [InlineData(2, "Mission Completed: \n Go outside")]
+    public void TheMissionMessageIsTypedFromTwoSecondsOn(int level, string message)
+    {
+        LoadWithPool(level);
+        KillZombies(25);
+        _l.Score.AddScore(30, Enums.EnemyType.Monster);
+        var text = SceneObject.Find("TextMessage")!.GetComponent<Text>()!;
+        _l.Seconds(1.9f);
+        Assert.Equal("", text.Value);
+        // Typed out letter by letter, then cleared: the longest line seen is the whole message.
+        string longest = "";
+        for (int i = 0; i < 600; i++)
+        {
+            _l.Steps();
+            if (text.Value.Length > longest.Length) longest = text.Value;
+        }
+        Assert.Equal(message, longest);
     }
 
     [Fact]

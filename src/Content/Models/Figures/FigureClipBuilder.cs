@@ -23,7 +23,9 @@ public sealed class FigureClipBuilder
 
     public FigureClipBuilder Rot(FigureBone bone, params (float Time, float X, float Y, float Z)[] keys)
     {
-        _clip.SetEulerKeys(FigureRig.Path(bone), keys.Select(k => (k.Time, new Vector3(k.X, k.Y, k.Z))).ToArray());
+        // Stored as quaternion keys: blending them needs no trigonometry per frame, and between keys a
+        // normalised blend of the two rotations looks the same as stepping the angles.
+        _clip.SetRotationKeys(FigureRig.Path(bone), keys.Select(k => (k.Time, MathX.Euler(k.X, k.Y, k.Z))).ToArray());
         _keyed.Add(bone);
         return this;
     }
@@ -40,7 +42,7 @@ public sealed class FigureClipBuilder
     public AnimationClip Build(float length)
     {
         foreach (var bone in Enum.GetValues<FigureBone>())
-            if (!_keyed.Contains(bone)) _clip.SetEulerKeys(FigureRig.Path(bone), (0f, Vector3.Zero), (length, Vector3.Zero));
+            if (!_keyed.Contains(bone)) _clip.SetRotationKeys(FigureRig.Path(bone), (0f, Quaternion.Identity), (length, Quaternion.Identity));
         if (!_hipsMoved) Hips((0f, 0f, 0f, 0f), (length, 0f, 0f, 0f));
         return _clip;
     }

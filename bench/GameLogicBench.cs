@@ -1,0 +1,92 @@
+using System.Diagnostics;
+using System.Numerics;
+using Grimhollow.Content;
+using Grimhollow.Game;
+using Grimhollow.Platform;
+
+namespace Grimhollow.Bench;
+
+/// <summary>
+/// Game logic per frame in the enemy arena with 20 zombies and 3 monsters hunting the player, who runs laps so
+/// they keep chasing: every behaviour, the physics steps, the agents and the animation, headless (no rendering),
+/// as a share of a 60 fps frame; and the bytes allocated per frame, apart for frames in which the player is hit
+/// (a hit writes its log line and re-arms an attack box) and frames in which nothing touches the player.
+/// </summary>
+internal static class GameLogicBench
+{
+    private sealed class Crowd : EnemyTestScene
+    {
+        public override string Name => "GameLogicBench";
+        protected override int ZombieCount => 20;
+        protected override int MonsterCount => 3;
+
+        protected override void Configure(ArenaStart start)
+        {
+            // Hard: the zombies see the whole arena and points place them once the player is 10 m away.
+            start.difficulty = Enums.GameDifficulty.hard;
+            start.holdFire = true;
+            start.monstersAtStart = 3;
+        }
+    }
+
+    private const float Dt = 1f / 60f;
+    private const float LapSpeed = 4.5f;
+
+    // A square lap round the middle of the arena, faster than the zombies walk.
+    private static Vector3 Lap(float along)
+    {
+        along %= 80f;
+        float t = along % 20f;
+        return (int)(along / 20f) switch
+        {
+            0 => new Vector3(-10f + t, 0.9f, -8f),
+            1 => new Vector3(10f, 0.9f, -8f + t),
+            2 => new Vector3(10f - t, 0.9f, 12f),
+            _ => new Vector3(-10f, 0.9f, 12f - t),
+        };
+    }
+
+    public static void Run()
+    {
+        Log.WriteToConsole = false;
+        var scene = new Crowd();
+        var catalog = new SceneCatalog().Register(scene.Name, scene.Build);
+        using var host = new HeadlessHost(new RuntimeOptions { Catalog = catalog, Seed = 3 }, Dt);
+        host.LoadScene(scene.Name);
+        // Nobody shoots; a deep health pool keeps the hunt on for the whole measurement.
+        GameGlobal.health = 1_000_000;
+        var player = SceneObject.Find("Player")!.Transform;
+        float along = 0f;
+        for (int i = 0; i < 120; i++) { player.Position = Lap(along += LapSpeed * Dt); host.Step(); }
+
+        var zombies = SceneObject.FindAllWithTag("Enemy").Select(o => o.GetComponent<Enemy>()!).ToArray();
+        var monsters = SceneObject.FindAllWithTag("Monster").Select(o => o.GetComponent<Monster>()!).ToArray();
+        const int frames = 1200;
+        double ms = 0;
+        long quietBytes = 0, hitBytes = 0;
+        int quietFrames = 0, hitFrames = 0, minHunting = int.MaxValue;
+        for (int f = 0; f < frames; f++)
+        {
+            player.Position = Lap(along += LapSpeed * Dt);
+            int health = GameGlobal.health;
+            long a0 = GC.GetAllocatedBytesForCurrentThread();
+            long t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            ms += Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - a0;
+            if (GameGlobal.health != health) { hitBytes += bytes; hitFrames++; }
+            else { quietBytes += bytes; quietFrames++; }
+            if (f % 60 == 59)
+            {
+                int hunting = 0;
+                foreach (var z in zombies) if (z.Enabled && !z.isDead && z.playerInSight) hunting++;
+                foreach (var m in monsters) if (m.Enabled && !m.isDead && m.playerInSight) hunting++;
+                minHunting = Math.Min(minHunting, hunting);
+            }
+        }
+        double perFrame = ms / frames;
+        Console.WriteLine($"gamelogic: {zombies.Length} zombies and {monsters.Length} monsters, at least {minHunting} hunting the running player throughout, {frames} frames at 60 fps");
+        Console.WriteLine($"gamelogic: {perFrame * 1000:0} µs per frame = {perFrame / (1000.0 / 60):P2} of a 60 fps frame (target under 5 %)");
+        Console.WriteLine($"gamelogic: allocated per frame = {(quietBytes + hitBytes) / (double)frames:0.#} bytes; {quietBytes / (double)Math.Max(1, quietFrames):0.#} bytes in the {quietFrames} frames without a hit (target 0), {hitBytes / (double)Math.Max(1, hitFrames):0} bytes in each of the {hitFrames} frames the player was hit");
+    }
+}
