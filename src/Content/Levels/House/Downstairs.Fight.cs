@@ -121,7 +121,17 @@ public static partial class Downstairs
         PointLight(exit, "PorchLantern", new Vector3(L.FrontDoorX + 1.3f, L.GroundFloorY + 2.4f, L.MinZ - 0.4f), LampWarm, 2.2f, 8f);
         PointLight(exit, "DoorwayMoon", OnFloor(L.FrontDoorX, L.InnerMinZ + 0.6f, 2.0f), Moon, 1.4f, 6f);
         PointLight(exit, "GardenMoon", new Vector3(L.FrontDoorX, 2.5f, L.MinZ - 4f), Moon, 1.6f, 9f);
+        // The night over the garden, seen through the open door (and the south windows) once the way out is open.
+        var sky = new SceneObject("NightSky", exit);
+        sky.Transform.Position = new Vector3(L.FrontDoorX, 10f, L.MinZ - 22f);
+        sky.AddComponent(new MeshRenderer { Mesh = SkyQuad, SharedMaterial = new Material(Shader.Unlit) { Color = new Color(0.05f, 0.07f, 0.13f) } });
+        var moon = new SceneObject("Moon", exit);
+        moon.Transform.Position = new Vector3(L.FrontDoorX - 7f, 12f, L.MinZ - 21.9f);
+        moon.AddComponent(new MeshRenderer { Mesh = MoonDisc, SharedMaterial = new Material(Shader.Unlit) { Color = new Color(0.75f, 0.8f, 0.9f) } });
     }
+
+    private static readonly Mesh SkyQuad = MeshFactory.Quad(90f, 24f, "night-sky");
+    private static readonly Mesh MoonDisc = MeshFactory.Sphere(1.2f, 16, 10, "moon");
 
     // A leaf of the front door, hinged at x with its closed yaw; shut across the doorway until the exit opens it.
     private static SceneObject FrontDoorLeaf(SceneObject parent, string name, float hingeX, float yaw, float width, float height)
