@@ -105,11 +105,18 @@ public static partial class Downstairs
         Place(p, r, Props.Dresser(1.2f, 0.85f, 0.5f), -101.8f, LivingNorthZ - Half - 0.26f, FaceSouth);
         Place(p, r, Props.Lamp(), -101.5f, LivingNorthZ - Half - 0.3f, 0f, 0.85f);
         Hang(p, r, Props.Mirror(0.7f, 1.0f), -101.8f, LivingNorthZ - Half - 0.02f, 1.75f, FaceSouth);
-        Hang(p, r, Props.Painting(T.PaintingLady, 0.8f), WestWingX - Half - 0.02f, 33.5f, 1.7f, FaceWest);
+        Hang(p, r, Props.Painting(T.PaintingLady, 0.8f), WestWingX - Half - 0.02f, 34.5f, 1.7f, FaceWest);
         Hang(p, r, Props.Painting(T.PaintingForest, 0.6f), WestWingX - Half - 0.02f, 47f, 1.7f, FaceWest);
         WestCurtains(p, r);
         SouthCurtains(p, r);
-        Place(p, r, Props.Chair(), -93.2f, 30f, 160f);
+        // The east side: a card table under a lamp, an old set against the wall, a tall cabinet by the door.
+        Place(p, r, Props.Table(0.9f, 0.9f, 0.74f), -93.9f, 32.6f, 12f);
+        Place(p, r, Props.Lamp(), -93.7f, 32.8f, 0f, 0.74f);
+        Place(p, r, Props.Chair(), -94.75f, 32.4f, 95f);
+        Place(p, r, Props.Chair(), -93.9f, 31.75f, 15f);
+        Place(p, r, Props.Television(), WestWingX - Half - 0.3f, 29.6f, FaceWest);
+        Place(p, r, Props.Wardrobe(1.0f, 2.1f, 0.55f), WestWingX - Half - 0.29f, 40.6f, FaceWest);
+        Place(p, r, Props.Chair(), -93.3f, 29.8f, 80f);
         Place(p, r, Props.Crate(0.55f), -102.9f, 29.2f, 12f);
         FloorStain(p, r, -99.2f, 31.8f, 1.3f, 40f);
         FloorStain(p, r, -95.3f, 45.6f, 0.8f, 130f);

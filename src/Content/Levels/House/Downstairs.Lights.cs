@@ -27,6 +27,7 @@ public static partial class Downstairs
         // Living room: the fire, the lamp on the dresser, moonlight at the west windows.
         PointLight(l, "Fireglow", OnFloor(-102.6f, 36.5f, 0.6f), Fire, 2.6f, 8f);
         PointLight(l, "LivingLamp", OnFloor(-101.5f, 48.3f, 1.3f), LampWarm, 1.8f, 7.5f);
+        PointLight(l, "CardTableLamp", OnFloor(-93.7f, 32.8f, 1.25f), LampWarm, 1.5f, 6.5f);
         PointLight(l, "LivingMoon", OnFloor(-103f, 33f, 1.7f), Moon, 1.2f, 6.5f);
         // Study: the desk lamp and the moon.
         PointLight(l, "DeskLamp", OnFloor(-97f, 58.8f, 1.25f), LampWarm, 1.9f, 7.5f);
