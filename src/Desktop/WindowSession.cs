@@ -88,7 +88,7 @@ internal sealed class WindowSession : IDisposable
         if (!ReferenceEquals(_seenScene, Runtime.ActiveScene))
         {
             _seenScene = Runtime.ActiveScene;
-            Scene.Preload(Runtime.Render);
+            Scene.Preload(Runtime);
             SceneChanged?.Invoke();
         }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();

@@ -50,14 +50,15 @@ internal sealed class Benchmark
     private TimeSpan _jitTimeAtStart;
 
     private long _draws, _drawn, _renderers, _lights, _counted;
-    private int _uploadsAtStart = -1, _uploadsNow;
+    private int _lastUploads = -1, _uploads;
 
     /// <summary>What the measured flat frames drew: draw calls, renderers seen, running renderers and lights used.</summary>
     public void Count(int drawCalls, RenderWorld world, int uploads)
     {
         if (_settle > 0) return;
-        if (_uploadsAtStart < 0) _uploadsAtStart = uploads;
-        _uploadsNow = uploads;
+        // Uploads in the game's own frames; the bare loop uploads the meshes it draws unmerged once.
+        if (_lastUploads >= 0 && Current != Phase.Bare) _uploads += uploads - _lastUploads;
+        _lastUploads = uploads;
         if (_skip > 0 || Current != Phase.Normal || world.Views.Count == 0) return;
         _counted++;
         _draws += drawCalls;
@@ -96,7 +97,7 @@ internal sealed class Benchmark
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
         if (_counted > 0)
             yield return FormattableString.Invariant(
-                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights; {_uploadsNow - _uploadsAtStart} mesh and texture uploads while measuring");
+                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights; {_uploads} mesh and texture uploads while measuring");
         // Methods the JIT compiled (or recompiled at a higher tier) while frames were being measured: each is
         // time some thread spent not drawing, and the usual source of a lone slow frame.
         if (_jitMethodsAtStart >= 0)

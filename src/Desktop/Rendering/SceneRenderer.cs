@@ -357,14 +357,23 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     // ---------------- loading ----------------
 
-    /// <summary>Uploads every mesh and texture of the live renderers and merges static geometry, so the first frame of a scene does not hitch.</summary>
-    public void Preload(RenderWorld world)
+    /// <summary>
+    /// Uploads every mesh and texture of the scene's renderers, hidden ones included (a scare that shows a figure
+    /// later must not stall on its upload then), and merges static geometry, so a scene does not hitch in play.
+    /// </summary>
+    public void Preload(Runtime runtime)
     {
+        var world = runtime.Render;
         _statics.Refresh(world);
-        foreach (var r in world.Renderers)
+        foreach (var o in runtime.AllObjects(includeInactive: true))
         {
-            if (r.CurrentMesh is { } m && !(r.IsStatic && _statics.Of(r) != null)) _cache.Mesh(m);
-            if (r.SharedMaterial?.MainTexture is { } t) _cache.Texture(t);
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Renderer r) continue;
+                if (r.CurrentMesh is { } m && !r.IsStatic) _cache.Mesh(m);   // static ones are drawn merged
+                if (r.SharedMaterial?.MainTexture is { } t) _cache.Texture(t);
+            }
         }
     }
 
