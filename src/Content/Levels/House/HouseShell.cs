@@ -45,17 +45,14 @@ public static class HouseShell
     }
 
     /// <summary>
-    /// The stair shaft through both storeys, then the ground floor in nine parts: the shell's ceilings and outer
-    /// walls there are drawn per part instead of all at once.
+    /// The stair shaft through both storeys, then the ground floor's rooms: the shell's ceilings and outer walls
+    /// there are drawn with the room they face instead of all at once.
     /// </summary>
     private static void Zones(HouseKit kit)
     {
         const float t = L.WallThickness;
         kit.Zone("Stairs", L.StairwellMinX - t / 2f, L.StairsBottomZ - 0.5f, L.StairwellMaxX + t / 2f, L.StairsTopZ + t / 2f, L.PlinthTopY, UpperZoneTopY);
-        float[] xs = { L.MinX, -92f, -80f, L.MaxX }, zs = { L.MinZ, 42f, 56f, L.MaxZ };
-        for (int i = 0; i < 3; i++)
-        for (int j = 0; j < 3; j++)
-            kit.Zone($"Ground {i + 1},{j + 1}", xs[i], zs[j], xs[i + 1], zs[j + 1], L.PlinthTopY, StoreySplitY);
+        foreach (var r in Downstairs.Rooms) kit.Zone(r.Name, r.X0, r.Z0, r.X1, r.Z1, L.PlinthTopY, StoreySplitY);
     }
 
     private static WallHole[] Holes(float[] centres, float start, float sill, bool reversed = false)
