@@ -39,6 +39,8 @@ public sealed class PlaygameScene : ISceneBuilder
         Downstairs.Build(house);
         // After the ground floor, so its lamps count when the shell's surfaces are cut into cells.
         kit.Flush(house);
+        if (house.Transform.Find("Downstairs")?.SceneObject is { } ground) StoreyCulling.Assign(ground, StoreyCulling.GroundLayer);
+        house.AddComponent<StoreyCulling>();
         yield return 0.8f;
 
         PlayerRig.Build(Upstairs.WalkStart, Upstairs.WalkStartYaw, manager, inLevel: true);

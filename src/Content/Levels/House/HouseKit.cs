@@ -31,7 +31,7 @@ public sealed class HouseKit
     /// <summary>A triangle joins the zone its centre lies in if it sticks out of the zone by no more than this
     /// (across, and up or down): bigger pieces (the loft boards, the plinth) stay in their own area so no room's
     /// bounds grow to the whole house.</summary>
-    private static readonly Vector3 ZoneSlack = new(CoarseCell, 2f, CoarseCell);
+    private static readonly Vector3 ZoneSlack = new(CoarseCell, 0.3f, CoarseCell);
 
     /// <summary>How far in front of a face its zone is looked up, so a wall's two faces go to the rooms they face.</summary>
     private const float ZoneProbe = 0.02f;
@@ -39,6 +39,7 @@ public sealed class HouseKit
     private readonly Dictionary<(string Area, Material Material), MeshBuilder> _geometry = new();
     private readonly List<PendingSurface> _surfaces = new();
     private readonly List<(string Name, Bounds Box, bool Shut)> _zones = new();
+    private readonly Dictionary<string, int> _zoneLayers = new();
     private readonly List<(string Area, Bounds Box, bool Walkable)> _colliders = new();
     private readonly List<string> _areas = new();
 
@@ -50,17 +51,19 @@ public sealed class HouseKit
     /// <summary>
     /// Declares the box of a room: at <see cref="Flush"/> geometry whose face looks into it merges with that room.
     /// The first zone declared wins where zones overlap. A <paramref name="shut"/> room is never looked into, so
-    /// its surfaces are cut coarsely whatever lamp shines through its walls.
+    /// its surfaces are cut coarsely whatever lamp shines through its walls. The zone's renderers go on
+    /// <paramref name="layer"/>.
     /// </summary>
-    public void Zone(string name, Bounds box, bool shut = false)
+    public void Zone(string name, Bounds box, bool shut = false, int layer = LayerMask.Default)
     {
         _zones.Add((name, box, shut));
+        _zoneLayers[name] = layer;
         if (!_areas.Contains(name)) _areas.Add(name);
     }
 
     /// <summary>A zone from plan coordinates and a height range.</summary>
-    public void Zone(string name, float x0, float z0, float x1, float z1, float y0, float y1, bool shut = false)
-        => Zone(name, Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)), shut);
+    public void Zone(string name, float x0, float z0, float x1, float z1, float y0, float y1, bool shut = false, int layer = LayerMask.Default)
+        => Zone(name, Bounds.FromMinMax(new Vector3(x0, y0, z0), new Vector3(x1, y1, z1)), shut, layer);
 
     private MeshBuilder For(Material m) => For(Area, m);
 
@@ -86,8 +89,24 @@ public sealed class HouseKit
     {
         if (right.LengthSquared() < 1e-8f || up.LengthSquared() < 1e-8f) return;
         if (!_areas.Contains(Area)) _areas.Add(Area);
+        // An upright face is cut at the storey heights, so no cell hangs over into the other storey's zone.
+        if (up.X == 0f && up.Z == 0f && up.Y > 0f)
+            foreach (float y in _cutHeights)
+            {
+                float dy = y - origin.Y;
+                if (dy <= 1e-3f || dy >= up.Y - 1e-3f) continue;
+                _surfaces.Add(new PendingSurface(Area, material, origin, right, new Vector3(0f, dy, 0f), uvOrigin, lampLit));
+                origin.Y = y;
+                uvOrigin.Y += dy;
+                up.Y -= dy;
+            }
         _surfaces.Add(new PendingSurface(Area, material, origin, right, up, uvOrigin, lampLit));
     }
+
+    private readonly SortedSet<float> _cutHeights = new();
+
+    /// <summary>Upright surfaces added from now on are cut at height <paramref name="y"/> (where one storey's zones end and the next one's start).</summary>
+    public void CutAt(float y) => _cutHeights.Add(y);
 
     /// <summary>
     /// Cuts a surface into cells: fine cells in the blocks some lamp reaches (on the surface's front side), a fan
@@ -338,7 +357,7 @@ public sealed class HouseKit
                 var meshes = mesh.VertexCount <= MeshCombiner.DefaultVertexBudget ? new List<Mesh> { mesh } : MeshCombiner.Combine(new[] { new MeshPart(mesh) }, name: mesh.Name);
                 foreach (var m in meshes)
                 {
-                    var o = new SceneObject(material.Name, room);
+                    var o = new SceneObject(material.Name, room) { Layer = _zoneLayers.GetValueOrDefault(area) };
                     o.AddComponent(new MeshRenderer { Mesh = m, SharedMaterial = material, IsStatic = true, Area = area });
                 }
             }
@@ -360,6 +379,7 @@ public sealed class HouseKit
         _colliders.Clear();
         _areas.Clear();
         _zones.Clear();
+        _zoneLayers.Clear();
     }
 
     /// <summary>Regroups every triangle under the zone its front looks into (see <see cref="ZoneSlack"/>).</summary>

@@ -71,14 +71,14 @@ public static class Upstairs
             ("Bathroom", -74f, north, L.MaxX, L.MaxZ), (HallArea, -95f, hallSouth, -84f, north),
             (CorridorArea, -84f, corridorSouth, landingWest, corridorNorth), ("Landing", landingWest, corridorSouth, L.MaxX, north),
         })
-            kit.Zone(name, x0, z0, x1, z1, y0, y1);
+            kit.Zone(name, x0, z0, x1, z1, y0, y1, layer: StoreyCulling.UpperLayer);
         // Behind the shut doors: nobody looks in, so the lamps that shine through their walls are not cut for.
         foreach (var (name, x0, z0, x1, z1) in new[]
         {
             ("Closet", -84f, corridorNorth, landingWest, north), ("Upper west", L.MinX, hallSouth, -95f, north),
             ("Upper south-west", L.MinX, L.MinZ, -84f, hallSouth), ("Upper south-east", -84f, L.MinZ, L.MaxX, corridorSouth),
         })
-            kit.Zone(name, x0, z0, x1, z1, y0, y1, shut: true);
+            kit.Zone(name, x0, z0, x1, z1, y0, y1, shut: true, layer: StoreyCulling.UpperLayer);
     }
 
     private static WallHole DoorHole(float at) => new(at, HouseDoors.HoleWidth, 0f, HouseDoors.HoleHeight);
