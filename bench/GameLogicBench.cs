@@ -72,6 +72,7 @@ internal static class GameLogicBench
 
         var zombies = SceneObject.FindAllWithTag("Enemy").Select(o => o.GetComponent<Enemy>()!).ToArray();
         var monsters = SceneObject.FindAllWithTag("Monster").Select(o => o.GetComponent<Monster>()!).ToArray();
+        long searches0 = host.Runtime.Navigation.SearchCount;
         var profile = new FrameProfile(host.Runtime.Systems);
         host.Runtime.Profile = profile;
         const int frames = 1200;
@@ -103,6 +104,7 @@ internal static class GameLogicBench
         Console.WriteLine($"gamelogic: {perFrame * 1000:0} µs per frame = {perFrame / (1000.0 / 60):P2} of a 60 fps frame (target under 5 %)");
         Console.WriteLine($"gamelogic: the first {coldFrames} frames after the load, while the JIT is still compiling: {coldMs * 1000:0} µs per frame = {coldMs / (1000.0 / 60):P2}");
         Console.WriteLine($"gamelogic: per frame by system: {Split(profile, frames, perFrame)}");
+        Console.WriteLine($"gamelogic: full path searches per frame: {(host.Runtime.Navigation.SearchCount - searches0) / (double)frames:0.00}");
         Console.WriteLine($"gamelogic: allocated per frame = {(quietBytes + hitBytes) / (double)frames:0.#} bytes; {quietBytes / (double)Math.Max(1, quietFrames):0.#} bytes in the {quietFrames} frames without a hit (target 0), {hitBytes / (double)Math.Max(1, hitFrames):0} bytes in each of the {hitFrames} frames the player was hit");
     }
 

@@ -42,6 +42,8 @@ public sealed class NavigationWorld : RuntimeSystem
     }
     public int AgentCount => _agents.Count;
     public int BakeCount { get; private set; }
+    /// <summary>Full path searches the agents made so far (tests and benchmarks).</summary>
+    internal long SearchCount { get; private set; }
 
     internal void MarkDirty() { if (_baked) _dirty = true; }
 
@@ -192,7 +194,8 @@ public sealed class NavigationWorld : RuntimeSystem
     /// <summary>Puts the agent on the surface where its object stands (or the nearest walkable point).</summary>
     internal bool Place(NavMeshAgent a)
     {
-        var p = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f);
+        a.SeenAt = a.Transform.Position;
+        var p = a.SeenAt - new Vector3(0f, a.BaseOffset, 0f);
         a.SeenVersion = a.Transform.Version;
         int node = _grid.Locate(p, 3f, out var onSurface);
         a.Node = node;
@@ -237,7 +240,7 @@ public sealed class NavigationWorld : RuntimeSystem
             if (Vector3.DistanceSquared(a.Position, end) < 1e-6f) CompleteLink(a);
             return;
         }
-        if (a.Transform.Version != a.SeenVersion) Place(a);
+        if (a.Transform.Version != a.SeenVersion && !OnlyTurned(a)) Place(a);
         if (a.Node < 0) { a.Velocity = Vector3.Zero; return; }
         a.StepsSincePlan++;
         if (a.HasDestination && a.DestinationChanged) Plan(a);
@@ -349,8 +352,20 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private void WriteTransform(NavMeshAgent a)
     {
-        a.Transform.Position = a.Position + new Vector3(0f, a.BaseOffset, 0f);
+        a.SeenAt = a.Position + new Vector3(0f, a.BaseOffset, 0f);
+        a.Transform.Position = a.SeenAt;
         a.SeenVersion = a.Transform.Version;
+    }
+
+    /// <summary>
+    /// Whether code only turned the object since the agent last placed or wrote it (behaviours that face their
+    /// target every frame): the agent stays where it is and keeps its path.
+    /// </summary>
+    private static bool OnlyTurned(NavMeshAgent a)
+    {
+        if (Vector3.DistanceSquared(a.Transform.Position, a.SeenAt) > 1e-12f) return false;
+        a.SeenVersion = a.Transform.Version;
+        return true;
     }
 
     private void Plan(NavMeshAgent a)
@@ -376,6 +391,7 @@ public sealed class NavigationWorld : RuntimeSystem
         a.StepsSincePlan = 0;
         a.DestinationChanged = false;
         a.CornerIndex = 0;
+        SearchCount++;
         if (_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks, out bool complete))
             a.PathStatus = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         else { a.Corners.Clear(); a.CornerLinks.Clear(); a.PathStatus = NavMeshPathStatus.Invalid; }
