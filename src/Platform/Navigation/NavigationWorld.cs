@@ -368,9 +368,25 @@ public sealed class NavigationWorld : RuntimeSystem
         return true;
     }
 
+    // The last destination looked up: agents chasing one target ask for the same point several times a step.
+    private (NavGrid Grid, int Version, Vector3 Asked, int Node, Vector3 OnSurface) _lastGoal = (NavGrid.Empty, -1, default, -1, default);
+
+    private int LocateGoal(Vector3 destination, out Vector3 goalPos)
+    {
+        var g = _lastGoal;
+        if (ReferenceEquals(g.Grid, _grid) && g.Version == _grid.BlockedVersion && g.Asked == destination)
+        {
+            goalPos = g.OnSurface;
+            return g.Node;
+        }
+        int node = _grid.Locate(destination, 50f, out goalPos);
+        _lastGoal = (_grid, _grid.BlockedVersion, destination, node, goalPos);
+        return node;
+    }
+
     private void Plan(NavMeshAgent a)
     {
-        int goal = _grid.Locate(a.Destination, 50f, out var goalPos);
+        int goal = LocateGoal(a.Destination, out var goalPos);
         if (goal < 0) { a.ResetPath(); return; }
         // Straight line of sight: no search needed (chasing in open rooms).
         if (_grid.Walk(a.Node, a.Position, goalPos, out _, out int end) && end == goal)

@@ -229,6 +229,22 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_length_follows_later_keys_events_and_replaced_curve_keys()
+    {
+        var curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        var clip = new AnimationClip("grow").SetCurve("Arm", AnimatedProperty.PositionX, curve);
+        Assert.Equal(1f, clip.Length);
+        clip.SetCurve("Leg", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 2f, 1f));
+        Assert.Equal(2f, clip.Length);
+        clip.AddEvent(2.5f, "Done");
+        Assert.Equal(2.5f, clip.Length);
+        curve.Keys = new[] { new Keyframe(0f, 0f), new Keyframe(4f, 1f) };
+        Assert.Equal(4f, clip.Length);
+        clip.Length = 3f;
+        Assert.Equal(3f, clip.Length);
+    }
+
+    [Fact]
     public void Evaluating_playing_clips_allocates_nothing()
     {
         _world.Load("s", () => { });
