@@ -198,7 +198,7 @@ public sealed class Autopilot : IInputSource
             }
             else
             {
-                var m = marker.Transform.Position;
+                var m = Steer(Feet(player), marker.Transform.Position, dt);
                 target = new Vector3(m.X, eye.Y, m.Z);
                 Doing(Act.Walk, null, marker.Order);
                 walk = true;
@@ -352,6 +352,36 @@ public sealed class Autopilot : IInputSource
         if (state == Enums.GameState.gameOver)
             return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
         return null;
+    }
+
+    private readonly List<Vector3> _path = new();
+    private float _pathAge = float.MaxValue;
+    private int _pathFor = -1;
+
+    /// <summary>
+    /// Where to head for <paramref name="to"/>: straight at it while the walkable surface allows, otherwise at the
+    /// next corner of the surface's path round the walls (a fight can leave the player out of sight of the route).
+    /// </summary>
+    private Vector3 Steer(Vector3 feet, Vector3 to, float dt)
+    {
+        if (!NavMesh.Raycast(feet, to, out _)) return to;
+        _pathAge += dt;
+        if (_pathFor != _markerIndex || _pathAge > 0.5f)
+        {
+            NavMesh.CalculatePath(feet, to, _path);
+            _pathAge = 0f;
+            _pathFor = _markerIndex;
+        }
+        foreach (var c in _path)
+            if (Vector2.DistanceSquared(new(c.X, c.Z), new(feet.X, feet.Z)) > 0.6f * 0.6f) return c;
+        return to;
+    }
+
+    /// <summary>The bottom of the player's capsule: where it stands on the walkable surface.</summary>
+    private static Vector3 Feet(Transform player)
+    {
+        var p = player.Position;
+        return player.SceneObject.GetComponent<CharacterController>() is { } cc ? p + cc.Center - new Vector3(0f, cc.Height / 2f, 0f) : p;
     }
 
     private RouteMarker? NextMarker(Vector3 at)

@@ -118,6 +118,18 @@ public sealed partial class PhysicsWorld
             flags = CollisionFlags.None;
             moved = Attempt(cc, centre, horizontal, motion.Y, wasGrounded, skin, cosSlope, stepping: false, ref flags, out _);
         }
+        else if ((flags & CollisionFlags.Sides) != 0 && horizontal.LengthSquared() > 1e-12f)
+        {
+            // The lifted capsule may have caught on something the level one clears (the head of a doorway
+            // lower than the capsule plus a step): keep whichever walk got farther.
+            var flatFlags = CollisionFlags.None;
+            var flat = Attempt(cc, centre, horizontal, motion.Y, wasGrounded, skin, cosSlope, stepping: false, ref flatFlags, out _);
+            if (Across(flat - centre) > Across(moved - centre) + 1e-8f)
+            {
+                moved = flat;
+                flags = flatFlags;
+            }
+        }
         Depenetrate(cc, ref moved);
 
         var end = moved - cc.Center;
@@ -128,6 +140,8 @@ public sealed partial class PhysicsWorld
         cc.IsGrounded = (flags & CollisionFlags.Below) != 0;
         cc.Velocity = dt > 0f ? (end - start) / dt : Vector3.Zero;
     }
+
+    private static float Across(Vector3 d) => d.X * d.X + d.Z * d.Z;
 
     private Vector3 Attempt(CharacterController cc, Vector3 centre, Vector3 horizontal, float vertical, bool wasGrounded,
         float skin, float cosSlope, bool stepping, ref CollisionFlags flags, out bool steep)

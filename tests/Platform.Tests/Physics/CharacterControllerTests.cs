@@ -52,6 +52,24 @@ public class CharacterControllerTests
         }
     }
 
+    [Theory]
+    [InlineData(2.1f, true)]   // a doorway lower than the capsule plus a step, higher than the capsule
+    [InlineData(2.5f, true)]
+    [InlineData(1.9f, false)]  // lower than the capsule
+    public void Walks_through_a_doorway_as_high_as_it_clears(float doorHeight, bool passes)
+    {
+        void Doorway()
+        {
+            // A wall across the way with a 1 m opening, its head at doorHeight.
+            PhysicsFixture.Box("WallLeft", new Vector3(-5.5f, 1.5f, 3f), new Vector3(10f, 3f, 0.2f));
+            PhysicsFixture.Box("WallRight", new Vector3(5.5f, 1.5f, 3f), new Vector3(10f, 3f, 0.2f));
+            PhysicsFixture.Box("Head", new Vector3(0f, (doorHeight + 3f) / 2f, 3f), new Vector3(1f, 3f - doorHeight, 0.2f));
+        }
+        using var f = Walk(Vector3.Zero, new Vector3(0, 0, 2), out var w, out _, Doorway);
+        f.Host.Seconds(4f);
+        Assert.Equal(passes, w.Transform.Position.Z > 4f);
+    }
+
     [Fact]
     public void Climbs_a_step_within_the_step_offset_but_not_a_higher_one()
     {
