@@ -14,6 +14,7 @@ internal static class Program
         ("mixer", MixerBench.Run),
         ("physics", PhysicsBench.Run),
         ("content", ContentBench.Run),
+        ("render", RenderBench.Run),
         ("gamelogic", GameLogicBench.Run),
     };
 

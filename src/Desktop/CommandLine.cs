@@ -19,6 +19,7 @@ public sealed class CommandLine
     public bool Autoplay { get; private set; }
     public List<(float Time, string Path)> Screenshots { get; } = new();
     public bool Benchmark { get; private set; }
+    public bool DebugLines { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool Help { get; private set; }
 
@@ -37,6 +38,7 @@ public sealed class CommandLine
           --autoplay            let the autopilot play through the player's own inputs
           --screenshot T:PATH   save a screenshot at T seconds of game time (repeatable)
           --benchmark           print frame-time mean, p95, p99 and the share over 16.7 ms on exit
+          --debug-lines         draw collider outlines, the walkable surface and agent paths
           --record-audio FILE   write the mixed sound to a WAV file
           --help                show this text
         """;
@@ -70,6 +72,7 @@ public sealed class CommandLine
                 case "--fullscreen": c.Fullscreen = true; break;
                 case "--autoplay": c.Autoplay = true; break;
                 case "--benchmark": c.Benchmark = true; break;
+                case "--debug-lines": c.DebugLines = true; break;
                 case "--record-audio": c.RecordAudio = Value(); break;
                 case "--screenshot":
                     string s = Value();

@@ -32,6 +32,7 @@ internal sealed class WindowSession : IDisposable
         _widgets.Attach(Runtime, () => Scene.Cache);
         Presenter = new Presenter(Scene, _widgets);
         Runtime.Render.Backend = Scene;
+        if (launch.Options.DebugLines) Runtime.Physics.ShowDebug = Runtime.Navigation.ShowDebug = true;
         if (input)
         {
             Input = new DesktopInput(Runtime);
@@ -49,7 +50,7 @@ internal sealed class WindowSession : IDisposable
     public static WindowSession? Open(GameLaunch launch, out string error, bool input = true)
     {
         var o = launch.Options;
-        if (!DisplayAvailable(out string why))
+        if (!DisplayAvailable(out string why, keepOpen: true))
         {
             error = $"cannot open a window: {why}.\n" + NoWindowHint;
             return null;
@@ -57,6 +58,7 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0));
         Raylib.InitWindow(o.Width, o.Height, WindowHost.Title);
+        ReleaseDisplayCheck();
         if (!Raylib.IsWindowReady())
         {
             error = "the window could not be opened (no usable display or OpenGL 3.3).\n" + NoWindowHint;
@@ -86,7 +88,7 @@ internal sealed class WindowSession : IDisposable
         if (!ReferenceEquals(_seenScene, Runtime.ActiveScene))
         {
             _seenScene = Runtime.ActiveScene;
-            Scene.Preload(Runtime.Render);
+            Scene.Preload(Runtime);
             SceneChanged?.Invoke();
         }
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -100,9 +102,11 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Whether a window can be opened here; on Linux and BSD that needs an X or Wayland display. An X display
-    /// is opened once to check it answers: raylib cannot recover from a display it fails to open.
+    /// is opened to check it answers (raylib cannot recover from a display it fails to open), and with
+    /// <paramref name="keepOpen"/> that connection stays until <see cref="ReleaseDisplayCheck"/>: an X server
+    /// with no client left resets itself, and a window opened during that reset fails.
     /// </summary>
-    public static unsafe bool DisplayAvailable(out string why)
+    public static unsafe bool DisplayAvailable(out string why, bool keepOpen = false)
     {
         why = "";
         if (OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()) return true;
@@ -128,10 +132,21 @@ internal sealed class WindowSession : IDisposable
                 why = $"the display \"{display}\" cannot be opened";
                 return false;
             }
-            close(d);
+            if (keepOpen) { _checkDisplay = d; _closeDisplay = (nint)close; }
+            else close(d);
             return true;
         }
         catch (EntryPointNotFoundException) { return true; }
+    }
+
+    private static nint _checkDisplay, _closeDisplay;
+
+    /// <summary>Closes the connection <see cref="DisplayAvailable"/> kept open.</summary>
+    public static unsafe void ReleaseDisplayCheck()
+    {
+        if (_checkDisplay == 0) return;
+        ((delegate* unmanaged[Cdecl]<nint, int>)_closeDisplay)(_checkDisplay);
+        _checkDisplay = 0;
     }
 
     public void Dispose()

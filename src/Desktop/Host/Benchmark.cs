@@ -5,15 +5,18 @@ namespace Grimhollow.Desktop;
 /// <summary>
 /// --benchmark: the run cycles through three phases of <see cref="PhaseFrames"/> frames — the flat view, the VR
 /// view and the bare loop — so all three are measured side by side under the same machine load. The first
-/// frames of a scene (shaders, targets and the JIT warming up) and of each phase are left out.
+/// seconds of a scene (shaders, targets and the JIT warming up) and the first frames of each phase are left out.
 /// </summary>
 internal sealed class Benchmark
 {
     public enum Phase { Normal, Vr, Bare }
 
-    public const int PhaseFrames = 40;
-    private const int SkipAfterScene = 90, SkipAfterSwitch = 6;
-    private int _skip = SkipAfterScene;
+    public const int PhaseFrames = 30;
+    /// <summary>Seconds left out after a scene starts: shaders, targets and the JIT's hot paths settle.</summary>
+    private const double SettleSeconds = 2.5;
+    private const int SkipAfterSwitch = 5;
+    private double _settle = SettleSeconds;
+    private int _skip;
     private int _inPhase;
     private bool _requested;
 
@@ -27,14 +30,14 @@ internal sealed class Benchmark
     public FrameStats VrDraw { get; } = new();
     public FrameStats BareDraw { get; } = new();
 
-    public void SceneChanged() => _skip = SkipAfterScene;
+    public void SceneChanged() => _settle = SettleSeconds;
 
     /// <summary>Before each frame: moves to the next phase when this one is done and sets the presentation for it.</summary>
     public void BeforeFrame(Runtime runtime)
     {
         var vr = runtime.Vr;
         if (!_requested && vr.LoadedDeviceName.Length == 0) { vr.RequestDevice("cardboard"); _requested = true; }
-        if (_skip == 0 && ++_inPhase > PhaseFrames)
+        if (_settle <= 0 && _skip == 0 && ++_inPhase > PhaseFrames)
         {
             _inPhase = 1;
             Current = Current == Phase.Bare ? Phase.Normal : Current + 1;
@@ -43,9 +46,35 @@ internal sealed class Benchmark
         vr.StereoRendering = Current == Phase.Vr;
     }
 
+    private long _jitMethodsAtStart = -1;
+    private TimeSpan _jitTimeAtStart;
+
+    private long _draws, _drawn, _renderers, _lights, _counted;
+    private int _lastUploads = -1, _uploads;
+
+    /// <summary>What the measured flat frames drew: draw calls, renderers seen, running renderers and lights used.</summary>
+    public void Count(int drawCalls, RenderWorld world, int uploads)
+    {
+        if (_settle > 0) return;
+        // Uploads in the game's own frames; the bare loop uploads the meshes it draws unmerged once.
+        if (_lastUploads >= 0 && Current != Phase.Bare) _uploads += uploads - _lastUploads;
+        _lastUploads = uploads;
+        if (_skip > 0 || Current != Phase.Normal || world.Views.Count == 0) return;
+        _counted++;
+        _draws += drawCalls;
+        _renderers += world.Renderers.Count;
+        for (int i = 0; i < world.Views.Count; i++) { _drawn += world.Views[i].Opaque.Count + world.Views[i].Transparent.Count; _lights += world.Views[i].Lights.Count; }
+    }
+
     public void FrameDone(double frameMs, double drawMs)
     {
+        if (_settle > 0) { _settle -= frameMs / 1000.0; return; }
         if (_skip > 0) { _skip--; return; }
+        if (_jitMethodsAtStart < 0)
+        {
+            _jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount();
+            _jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime();
+        }
         switch (Current)
         {
             case Phase.Normal: Normal.Add(frameMs); NormalDraw.Add(drawMs); break;
@@ -66,6 +95,14 @@ internal sealed class Benchmark
         if (Normal.Count > 0 && Vr.Count > 0)
             yield return FormattableString.Invariant(
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
+        if (_counted > 0)
+            yield return FormattableString.Invariant(
+                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights; {_uploads} mesh and texture uploads while measuring");
+        // Methods the JIT compiled (or recompiled at a higher tier) while frames were being measured: each is
+        // time some thread spent not drawing, and the usual source of a lone slow frame.
+        if (_jitMethodsAtStart >= 0)
+            yield return FormattableString.Invariant(
+                $"benchmark jit while measuring: {System.Runtime.JitInfo.GetCompiledMethodCount() - _jitMethodsAtStart} methods, {(System.Runtime.JitInfo.GetCompilationTime() - _jitTimeAtStart).TotalMilliseconds:0.0} ms");
     }
 
     public void Print()

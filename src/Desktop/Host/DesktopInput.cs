@@ -48,74 +48,79 @@ internal sealed class DesktopInput : IInputSource
         return list.ToArray();
     }
 
+    private static readonly KeyboardKey[] ReadKeys = KeyMap.Select(k => k.From).Append(KeyboardKey.M).Distinct().ToArray();
+    private readonly DeviceState _devices = new();
+
     public void Fill(InputSnapshot s, float realDelta)
     {
-        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
-        bool stereo = _runtime.Vr.StereoRendering;
-        foreach (var (from, to) in KeyMap) if (Raylib.IsKeyDown(from)) s.SetKey(to, true);
+        _devices.Read(ReadKeys);
+        bool captured = PointerCaptured;
+        Map(_devices, s, realDelta);
+        if (PointerCaptured != captured)
+        {
+            if (PointerCaptured) Raylib.DisableCursor(); else Raylib.EnableCursor();
+        }
+    }
 
-        var raw = Raylib.GetMousePosition();
-        var mouse = new Vector2(raw.X, h - raw.Y);
-        var delta = Raylib.GetMouseDelta();
+    /// <summary>Turns this frame's device state into the game's input (docs/CONTROLS.md); no raylib calls.</summary>
+    public void Map(DeviceState d, InputSnapshot s, float realDelta)
+    {
+        int w = Math.Max(1, d.Width), h = Math.Max(1, d.Height);
+        bool stereo = _runtime.Vr.StereoRendering;
+        foreach (var (from, to) in KeyMap) if (d.Down(from)) s.SetKey(to, true);
+
+        var mouse = new Vector2(d.Mouse.X, h - d.Mouse.Y);
+        var delta = d.MouseDelta;
         s.MousePosition = mouse;
-        s.MouseScroll = new Vector2(0f, Raylib.GetMouseWheelMove());
-        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
-        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        s.MouseScroll = new Vector2(0f, d.Wheel);
+        bool left = d.Left, right = d.Right;
 
         // A press on an advert belongs to the advert until the button is let go.
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left) && Advertising.Local is { } ads && ads.HandlePress(mouse, w, h)) _pressTakenByAdvert = true;
+        if (d.LeftPressed && Advertising.Local is { } ads && ads.HandlePress(mouse, w, h)) _pressTakenByAdvert = true;
         if (!left) _pressTakenByAdvert = false;
         if (_pressTakenByAdvert) left = false;
 
         s.SetMouseButton(0, left);
         s.SetMouseButton(1, right);
-        s.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        s.SetMouseButton(2, d.Middle);
 
-        bool pad = Raylib.IsGamepadAvailable(0);
-        float padX = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX) : 0f;
-        float padY = pad ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY) : 0f;
-        float lookX = pad ? Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX) : 0f;
-        float lookY = pad ? -Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY) : 0f;
-        padX = DeadZone(padX); padY = DeadZone(padY); lookX = DeadZone(lookX); lookY = DeadZone(lookY);
-        bool padA = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
-        bool padB = pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
-
-        float kx = (Down(KeyboardKey.D) || Down(KeyboardKey.Right) ? 1f : 0f) - (Down(KeyboardKey.A) || Down(KeyboardKey.Left) ? 1f : 0f);
-        float ky = (Down(KeyboardKey.W) || Down(KeyboardKey.Up) ? 1f : 0f) - (Down(KeyboardKey.S) || Down(KeyboardKey.Down) ? 1f : 0f);
-        s.SetAxis("Horizontal", Math.Clamp(kx + padX, -1f, 1f));
-        s.SetAxis("Vertical", Math.Clamp(ky + padY, -1f, 1f));
+        float kx = (d.Down(KeyboardKey.D) || d.Down(KeyboardKey.Right) ? 1f : 0f) - (d.Down(KeyboardKey.A) || d.Down(KeyboardKey.Left) ? 1f : 0f);
+        float ky = (d.Down(KeyboardKey.W) || d.Down(KeyboardKey.Up) ? 1f : 0f) - (d.Down(KeyboardKey.S) || d.Down(KeyboardKey.Down) ? 1f : 0f);
+        s.SetAxis("Horizontal", Math.Clamp(kx + d.LeftStick.X, -1f, 1f));
+        s.SetAxis("Vertical", Math.Clamp(ky + d.LeftStick.Y, -1f, 1f));
         s.SetAxis("Mouse X", delta.X * 0.1f);
         s.SetAxis("Mouse Y", -delta.Y * 0.1f);
-        s.SetAxis("Mouse ScrollWheel", Raylib.GetMouseWheelMove() * 0.1f);
+        s.SetAxis("Mouse ScrollWheel", d.Wheel * 0.1f);
 
-        bool ctrl = Down(KeyboardKey.LeftControl);
-        s.SetButton("Fire1", left || ctrl || padA);
-        s.SetButton("Fire2", right || Down(KeyboardKey.LeftAlt));
-        s.SetButton("Jump", Down(KeyboardKey.Space));
-        s.SetButton("Submit", Down(KeyboardKey.Enter) || Down(KeyboardKey.Space) || padA);
-        s.SetButton("Cancel", Down(KeyboardKey.Escape) || padB);
-        if (padB) s.SetKey(Key.Escape, true);
+        s.SetButton("Fire1", left || d.Down(KeyboardKey.LeftControl) || d.PadA);
+        s.SetButton("Fire2", right || d.Down(KeyboardKey.LeftAlt));
+        s.SetButton("Jump", d.Down(KeyboardKey.Space));
+        s.SetButton("Submit", d.Down(KeyboardKey.Enter) || d.Down(KeyboardKey.Space) || d.PadA);
+        s.SetButton("Cancel", d.Down(KeyboardKey.Escape) || d.PadB);
+        if (d.PadB) s.SetKey(Key.Escape, true);
 
         // The viewer's magnet trigger.
-        if (Raylib.IsKeyPressed(KeyboardKey.M) || Raylib.IsMouseButtonPressed(MouseButton.Right)) MagnetSensor.Click();
+        if (d.Pressed(KeyboardKey.M) || d.RightPressed) MagnetSensor.Click();
 
-        // Head tracking: captured mouse and the right stick, in VR; released in the flat view and in menus.
-        UpdateCapture(stereo);
+        // Head tracking: the captured mouse (in the viewer only; the pointer is free in menus and the flat view)
+        // and the right stick.
+        PointerCaptured = stereo && d.Focused && Advertising.Local?.ShowingInterstitial == null;
         float yaw = _yaw, pitch = _pitch;
         if (PointerCaptured)
         {
             _yaw += delta.X * MouseLookDegreesPerPixel;
             _pitch += delta.Y * MouseLookDegreesPerPixel;
         }
-        _yaw += lookX * StickLookDegreesPerSecond * realDelta;
-        _pitch -= lookY * StickLookDegreesPerSecond * realDelta;
+        _yaw += d.RightStick.X * StickLookDegreesPerSecond * realDelta;
+        _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
         // Only a head that moved is reported, so a source wrapped round this one (the autopilot) can turn it too.
         if (yaw != _yaw || pitch != _pitch || !_headReported) _runtime.Vr.SetTrackedRotation(MathX.Euler(_pitch, _yaw, 0f));
         _headReported = true;
 
-        // Touches: only in the flat view (in VR a touch is the viewer's button).
+        // Touches. Flat view: the mouse is a finger and W A S D hold the joystick. In the viewer the pointer is
+        // held for head turning, so the left button taps where a phone player would: the shoot region, lower right.
         if (!stereo)
         {
             FingerFromMouse(s, left, mouse);
@@ -123,7 +128,7 @@ internal sealed class DesktopInput : IInputSource
         }
         else
         {
-            if (_mouseFingerDown) { s.AddTouch(new Touch(MouseFinger, _lastMouse, Vector2.Zero, TouchPhase.Canceled)); _mouseFingerDown = false; }
+            FingerFromMouse(s, left, new Vector2(w * 0.75f, h * 0.15f));
             if (_stickFingerDown) { s.AddTouch(new Touch(StickFinger, _stickFingerPos, Vector2.Zero, TouchPhase.Canceled)); _stickFingerDown = false; }
         }
     }
@@ -182,15 +187,4 @@ internal sealed class DesktopInput : IInputSource
         }
         return (new Vector2(w * 0.15f, h * 0.22f), Math.Min(w, h) * 0.12f);
     }
-
-    private void UpdateCapture(bool want)
-    {
-        if (Advertising.Local?.ShowingInterstitial != null || !Raylib.IsWindowFocused()) want = false;
-        if (want == PointerCaptured) return;
-        PointerCaptured = want;
-        if (want) Raylib.DisableCursor(); else Raylib.EnableCursor();
-    }
-
-    private static bool Down(KeyboardKey k) => Raylib.IsKeyDown(k);
-    private static float DeadZone(float v) => MathF.Abs(v) < 0.15f ? 0f : v;
 }

@@ -7,8 +7,9 @@ using RenderTexture = Grimhollow.Platform.RenderTexture;
 namespace Grimhollow.Desktop;
 
 /// <summary>
-/// The benchmark's reference: the scene's meshes with their materials and world matrices, and the lights the
-/// renderer last used, drawn directly at the same render scale — no scene traversal, no culling, no merging.
+/// The benchmark's reference: the scene's meshes with their materials and world matrices, the lights the
+/// renderer last used and the particle emitters, drawn directly at the same render scale — no scene traversal,
+/// no culling, no merging.
 /// The list is taken once, when the first bare frame is drawn.
 /// </summary>
 internal sealed class BareLoop : IDisposable
@@ -37,7 +38,7 @@ internal sealed class BareLoop : IDisposable
             _target = new RenderTexture(w, h);
         }
         var target = _scene.Target(_target);
-        if (_camera != null) _scene.DrawDirect(_items, _camera, _lights, target, (float)width / height);
+        if (_camera != null) _scene.DrawDirect(_items, _runtime.Render.Emitters, _camera, _lights, target, (float)width / height);
         Raylib.BeginDrawing();
         Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
     }

@@ -22,7 +22,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private readonly GpuCache _cache = new();
     private readonly StaticBatches _statics = new();
-    private readonly GpuProgram _lit, _litInstanced, _unlit, _ring, _particles, _blur, _night, _copy;
+    private readonly GpuProgram _lit, _litInstanced, _unlit, _ring, _particles, _blur, _blurComposite, _night, _copy;
+    private RenderTexture2D _blurHalf;
     private readonly Dictionary<int, RenderTexture2D> _targets = new();
     private readonly Dictionary<FigureRenderer, GpuMesh> _figures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ParticleEmitter, ParticleBatch> _emitterMeshes = new(ReferenceEqualityComparer.Instance);
@@ -56,6 +57,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _ring = new GpuProgram("GazeRing", ShaderSources.RingVertex, ShaderSources.RingFragment);
         _particles = new GpuProgram("Particle", ShaderSources.ParticleVertex, ShaderSources.ParticleFragment);
         _blur = new GpuProgram("FocusedBlur", null, ShaderSources.FocusedBlurFragment);
+        _blurComposite = new GpuProgram("FocusedBlurComposite", null, ShaderSources.FocusedBlurCompositeFragment);
         _night = new GpuProgram("NightVision", null, ShaderSources.NightVisionFragment);
         _copy = new GpuProgram("Copy", null, ShaderSources.CopyFragment);
         _glowTex = _cache.Texture(ParticleTextures.Glow());
@@ -91,6 +93,23 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _frame++;
         DrawCalls = 0;
         _statics.Refresh(world);
+        _debug.Fill(Runtime.Current);
+    }
+
+    private readonly DebugLines _debug = new();
+
+    /// <summary>The debug view's segments (--debug-lines), in the view's matrices, hidden by what stands in front.</summary>
+    private void DrawDebugLines()
+    {
+        var segs = _debug.Segments;
+        if (segs.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        for (int i = 0; i < segs.Count; i++)
+        {
+            var s = segs[i];
+            Raylib.DrawLine3D(s.A, s.B, ToRl(s.Color));
+        }
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>
@@ -158,6 +177,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
             DrawRenderer(r);
         }
+
+        DrawDebugLines();
 
         // Transparent, in their sorted order, without writing depth.
         var transparent = view.Transparent;
@@ -251,7 +272,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         var program = ProgramFor(mat.Shader);
         switch (mat.Shader)
         {
-            case Shader.Transparent: Rlgl.SetBlendMode(BlendMode.Alpha); break;
+            case Shader.Transparent or Shader.Particle: Rlgl.SetBlendMode(BlendMode.Alpha); break;
             case Shader.Additive: Rlgl.SetBlendMode(BlendMode.Additive); break;
             case Shader.GazeRing: Rlgl.SetBlendMode(BlendMode.Alpha); break;
         }
@@ -266,7 +287,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private GpuProgram ProgramFor(string shader) => shader switch
     {
-        Shader.Unlit or Shader.Transparent or Shader.Additive => _unlit,
+        Shader.Unlit or Shader.Transparent or Shader.Additive or Shader.Particle => _unlit,
         Shader.GazeRing => _ring,
         _ => _lit,
     };
@@ -282,7 +303,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             return;
         }
         bool additive = m.Shader == Shader.Additive;
-        var color = additive ? m.GetColor("_TintColor") : m.Color;
+        // Tinted particle surfaces blend over the scene at twice their tint, so a 0.5 grey tint is neutral.
+        var color = additive ? m.GetColor(Material.TintColorProperty)
+            : m.Shader == Shader.Particle ? m.GetColor(Material.TintColorProperty) * 2f : m.Color;
         p.Material.Maps[0].Color = ToRl(color);
         p.Material.Maps[0].Texture = _cache.Texture(m.MainTexture);
         var s = m.MainTextureScale; var o = m.MainTextureOffset;
@@ -334,14 +357,23 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     // ---------------- loading ----------------
 
-    /// <summary>Uploads every mesh and texture of the live renderers and merges static geometry, so the first frame of a scene does not hitch.</summary>
-    public void Preload(RenderWorld world)
+    /// <summary>
+    /// Uploads every mesh and texture of the scene's renderers, hidden ones included (a scare that shows a figure
+    /// later must not stall on its upload then), and merges static geometry, so a scene does not hitch in play.
+    /// </summary>
+    public void Preload(Runtime runtime)
     {
+        var world = runtime.Render;
         _statics.Refresh(world);
-        foreach (var r in world.Renderers)
+        foreach (var o in runtime.AllObjects(includeInactive: true))
         {
-            if (r.CurrentMesh is { } m && !(r.IsStatic && _statics.Of(r) != null)) _cache.Mesh(m);
-            if (r.SharedMaterial?.MainTexture is { } t) _cache.Texture(t);
+            var list = o.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i] is not Renderer r) continue;
+                if (r.CurrentMesh is { } m && !r.IsStatic) _cache.Mesh(m);   // static ones are drawn merged
+                if (r.SharedMaterial?.MainTexture is { } t) _cache.Texture(t);
+            }
         }
     }
 
@@ -410,10 +442,10 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     }
 
     /// <summary>
-    /// The benchmark's reference: every item drawn with the lit programs and the given lights, in the given
-    /// order, with no culling, sorting, merging or instancing.
+    /// The benchmark's reference: every item drawn with its program and the given lights, in the given order,
+    /// then every emitter's particles, with no culling, sorting, merging or instancing.
     /// </summary>
-    public void DrawDirect(List<(GpuMesh Mesh, Material Material, Matrix4x4 World)> items, Camera cam, IReadOnlyList<Light> lights, RenderTexture2D target, float aspect)
+    public void DrawDirect(List<(GpuMesh Mesh, Material Material, Matrix4x4 World)> items, IReadOnlyList<ParticleEmitter> emitters, Camera cam, IReadOnlyList<Light> lights, RenderTexture2D target, float aspect)
     {
         Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(ToRl(cam.BackgroundColor));
@@ -435,6 +467,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
             DrawGpu(mesh, mat, world);
         }
+        Rlgl.DisableDepthMask();
+        SetFogUniforms(_particles, eye);
+        for (int i = 0; i < emitters.Count; i++) DrawParticles(emitters[i], eye, rot);
         Rlgl.EnableDepthMask();
         Rlgl.DisableDepthTest();
         Rlgl.SetBlendMode(BlendMode.Alpha);
@@ -471,35 +506,65 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         var src = Target(source);
         var dst = Target(destination);
+        if (material?.Shader == Shader.FocusedBlur) { FocusedBlur(src, dst, source.Width, source.Height, material); return; }
         GpuProgram? p = null;
-        if (material != null)
+        if (material?.Shader == Shader.NightVision)
         {
-            switch (material.Shader)
-            {
-                case Shader.FocusedBlur:
-                    p = _blur;
-                    p.Set("texel", new Vector2(1f / source.Width, 1f / source.Height));
-                    p.Set("strength", material.GetFloat("_Strength"));
-                    p.Set("focusRadius", material.GetFloat("_FocusRadius"));
-                    var c = material.GetColor("_Center");
-                    p.Set("center", new Vector2(c.R, c.G));
-                    p.Set("aspect", (float)source.Width / source.Height);
-                    break;
-                case Shader.NightVision:
-                    p = _night;
-                    p.Set("noise", material.GetFloat("_Noise"));
-                    p.Set("power", material.GetFloat("_Power"));
-                    p.Set("flicker", material.GetFloat("_Flicker"));
-                    p.Set("vignette", material.GetFloat("_Vignette"));
-                    p.Set("time", (float)(Time.RealTime % 1000.0));
-                    break;
-            }
+            p = _night;
+            p.Set("noise", material.GetFloat("_Noise"));
+            p.Set("power", material.GetFloat("_Power"));
+            p.Set("flicker", material.GetFloat("_Flicker"));
+            p.Set("vignette", material.GetFloat("_Vignette"));
+            p.Set("time", (float)(Time.RealTime % 1000.0));
         }
+        Copy(src.Texture, dst, source.Width, source.Height, destination.Width, destination.Height, p);
+    }
+
+    /// <summary>
+    /// The blur runs at half size (a quarter of the pixels for its thirteen taps), then one full-size pass keeps
+    /// the focus sharp from the source and takes the rest from the blurred half.
+    /// </summary>
+    private void FocusedBlur(RenderTexture2D src, RenderTexture2D dst, int w, int h, Material m)
+    {
+        int hw = Math.Max(1, w / 2), hh = Math.Max(1, h / 2);
+        if (_blurHalf.Id == 0 || _blurHalf.Texture.Width != hw || _blurHalf.Texture.Height != hh)
+        {
+            if (_blurHalf.Id != 0) Raylib.UnloadRenderTexture(_blurHalf);
+            _blurHalf = Raylib.LoadRenderTexture(hw, hh);
+            Raylib.SetTextureFilter(_blurHalf.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(_blurHalf.Texture, TextureWrap.Clamp);
+        }
+        float strength = m.GetFloat("_Strength"), radius = m.GetFloat("_FocusRadius");
+        var c = m.GetColor("_Center");
+        var centre = new Vector2(c.R, c.G);
+        SetFocus(_blur, strength, radius, centre, (float)w / h);
+        SetFocus(_blurComposite, strength, radius, centre, (float)w / h);
+        _blur.Set("texel", new Vector2(1f / w, 1f / h));
+        Copy(src.Texture, _blurHalf, w, h, hw, hh, _blur);
         Raylib.BeginTextureMode(dst);
+        Rlgl.DisableDepthTest();
+        Raylib.BeginShaderMode(_blurComposite.Shader);
+        Raylib.SetShaderValueTexture(_blurComposite.Shader, _blurComposite.Loc("texture1"), _blurHalf.Texture);
+        Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, w, h), Vector2.Zero, 0f, RlColor.White);
+        Raylib.EndShaderMode();
+        Raylib.EndTextureMode();
+        DrawCalls++;
+    }
+
+    private static void SetFocus(GpuProgram p, float strength, float radius, Vector2 centre, float aspect)
+    {
+        p.Set("strength", strength);
+        p.Set("focusRadius", radius);
+        p.Set("center", centre);
+        p.Set("aspect", aspect);
+    }
+
+    private void Copy(RlTexture from, RenderTexture2D to, int fw, int fh, int tw, int th, GpuProgram? p)
+    {
+        Raylib.BeginTextureMode(to);
         Rlgl.DisableDepthTest();   // the target's depth buffer holds nothing meaningful for a full-picture copy
         if (p != null) Raylib.BeginShaderMode(p.Shader);
-        Raylib.DrawTexturePro(src.Texture, new Rectangle(0, 0, source.Width, -source.Height),
-            new Rectangle(0, 0, destination.Width, destination.Height), Vector2.Zero, 0f, RlColor.White);
+        Raylib.DrawTexturePro(from, new Rectangle(0, 0, fw, -fh), new Rectangle(0, 0, tw, th), Vector2.Zero, 0f, RlColor.White);
         if (p != null) Raylib.EndShaderMode();
         Raylib.EndTextureMode();
         DrawCalls++;
@@ -518,7 +583,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         _statics.Dispose();
         _cache.Dispose();
         _lit.Dispose(); _litInstanced.Dispose(); _unlit.Dispose(); _ring.Dispose(); _particles.Dispose();
-        _blur.Dispose(); _night.Dispose(); _copy.Dispose();
+        _blur.Dispose(); _blurComposite.Dispose(); _night.Dispose(); _copy.Dispose();
+        if (_blurHalf.Id != 0) Raylib.UnloadRenderTexture(_blurHalf);
     }
 
     public GpuCache Cache => _cache;

@@ -38,8 +38,9 @@ internal static class ShaderSources
             {
                 vec3 d = lightPos[i].xyz - p;
                 float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
+                if (q >= 1.0) return vec3(0.0);
                 l = d * inversesqrt(max(dot(d, d), 1e-6));
-                float w = clamp(1.0 - q * q, 0.0, 1.0);
+                float w = 1.0 - q * q;
                 att = w * w / (1.0 + 8.0 * q);
                 if (lightPos[i].w > 1.5) att *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
             }
@@ -125,10 +126,16 @@ internal static class ShaderSources
                 {
                     vec3 d = lightPos[i].xyz - fragPos;
                     float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
+                    if (q >= 1.0) continue;   // out of range: most pixels for most lights
                     l = d * inversesqrt(max(dot(d, d), 1e-6));
-                    float w = clamp(1.0 - q * q, 0.0, 1.0);
+                    float w = 1.0 - q * q;
                     att = w * w / (1.0 + 8.0 * q);
-                    if (lightPos[i].w > 1.5) att *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
+                    if (lightPos[i].w > 1.5)
+                    {
+                        float cone = dot(-l, lightDir[i].xyz);
+                        if (cone <= lightCone[i].x) continue;   // outside the spot's cone
+                        att *= smoothstep(lightCone[i].x, lightCone[i].y, cone);
+                    }
                 }
                 float ndl = max(dot(n, l), 0.0);
                 vec3 c = lightColor[i].rgb * att;
@@ -168,13 +175,13 @@ internal static class ShaderSources
         in vec3 fragPos;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform float additive;   // 1: the colour fades to black in fog instead of to the fog colour, and counts double
+        uniform float additive;   // 1: adds 4 × colour × alpha (a 0.5 tint shows the texture as is), fading to black in fog
         out vec4 finalColor;
         void main()
         {
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float f = fogFactor(fragPos);
-            if (additive > 0.5) finalColor = vec4(c.rgb * 2.0 * c.a * f, 1.0);
+            if (additive > 0.5) finalColor = vec4(c.rgb * 4.0 * c.a * f, 1.0);
             else finalColor = vec4(mix(fogColor.rgb, c.rgb, f), c.a);
         }
         """;
@@ -261,6 +268,30 @@ internal static class ShaderSources
             vec4 acc = texture(texture0, fragTexCoord);
             for (int i = 0; i < 12; i++) acc += texture(texture0, fragTexCoord + taps[i] * r);
             finalColor = vec4(acc.rgb / 13.0, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The focused blur's second pass, at full size: the sharp picture inside the focus, the half-size blurred
+    /// one (texture1) outside it, mixed by the same weight the blur used.
+    /// </summary>
+    public const string FocusedBlurCompositeFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform sampler2D texture1;
+        uniform float strength;
+        uniform float focusRadius;
+        uniform vec2 center;
+        uniform float aspect;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 d = (fragTexCoord - center) * vec2(aspect, 1.0);
+            float w = smoothstep(focusRadius, focusRadius + 0.35, length(d)) * step(0.001, strength);
+            vec3 sharp = texture(texture0, fragTexCoord).rgb;
+            vec3 soft = texture(texture1, fragTexCoord).rgb;
+            finalColor = vec4(mix(sharp, soft, w), 1.0);
         }
         """;
 

@@ -28,6 +28,8 @@ internal sealed unsafe class WidgetDrawer : IDisposable
     private readonly Dictionary<string, byte[]> _utf8 = new(StringComparer.Ordinal);
     private readonly List<string> _lines = new();
     private readonly Dictionary<(string, float, float), string[]> _wrapped = new();
+    private readonly Dictionary<AdCreative, string> _bannerLines = new(ReferenceEqualityComparer.Instance);
+    private static readonly string[] Countdown = Enumerable.Range(0, 61).Select(i => i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
     private readonly StringBuilder _sb = new();
     private Runtime? _runtime;
     private Func<GpuCache>? _cache;
@@ -318,7 +320,8 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             Raylib.DrawRectangleRec(r, SceneRenderer.ToRl(bc.Background));
             Raylib.DrawRectangleLinesEx(r, 2f, SceneRenderer.ToRl(bc.Accent));
             var inner = new Rectangle(r.X + 12, r.Y, r.Width * 0.7f, r.Height);
-            DrawText(bc.Title + " — " + bc.Body, (int)Math.Max(12, r.Height * 0.34f), TextAlignment.MiddleLeft, inner, bc.Foreground);
+            if (!_bannerLines.TryGetValue(bc, out var line)) _bannerLines[bc] = line = bc.Title + " — " + bc.Body;
+            DrawText(line, (int)Math.Max(12, r.Height * 0.34f), TextAlignment.MiddleLeft, inner, bc.Foreground);
             var cta = new Rectangle(r.X + r.Width * 0.78f, r.Y + r.Height * 0.18f, r.Width * 0.2f, r.Height * 0.64f);
             Raylib.DrawRectangleRec(cta, SceneRenderer.ToRl(bc.Accent));
             DrawText(bc.CallToAction, (int)Math.Max(12, r.Height * 0.3f), TextAlignment.MiddleCenter, cta, bc.Background);
@@ -336,7 +339,9 @@ internal sealed unsafe class WidgetDrawer : IDisposable
             DrawText(ic.CallToAction, (int)(act.Height * 0.45f), TextAlignment.MiddleCenter, act, ic.Background);
             var close = Flip(LocalAdvertising.InterstitialCloseRect(width, height), height);
             Raylib.DrawRectangleLinesEx(close, 2f, SceneRenderer.ToRl(ic.Foreground));
-            DrawText(shown.CanClose ? "×" : shown.CloseCountdown.ToString(), (int)(close.Height * 0.6f), TextAlignment.MiddleCenter, close, ic.Foreground);
+            int left = shown.CloseCountdown;
+            string mark = shown.CanClose ? "×" : left < Countdown.Length ? Countdown[left] : left.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            DrawText(mark, (int)(close.Height * 0.6f), TextAlignment.MiddleCenter, close, ic.Foreground);
         }
         Rlgl.DrawRenderBatchActive();
     }

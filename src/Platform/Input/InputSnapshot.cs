@@ -37,6 +37,8 @@ public sealed class InputSnapshot
 
     public bool IsKeyHeld(Key key) => Valid(key) && Keys[(int)key];
     public bool IsButtonHeld(string name) => Buttons.Contains(name);
+    /// <summary>The value an input source gave the axis this frame (0 when it gave none).</summary>
+    public float AxisValue(string name) => Axes.TryGetValue(name, out var v) ? v : 0f;
     public IReadOnlyList<Touch> Touches => TouchList;
 
     private static bool Valid(Key k) => k > Key.None && k < Key.Count;

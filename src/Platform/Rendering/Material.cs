@@ -11,6 +11,7 @@ public sealed class Material
 {
     public const string MainTex = "_MainTex";
     public const string ColorProperty = "_Color";
+    public const string TintColorProperty = "_TintColor";
 
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
@@ -31,6 +32,8 @@ public sealed class Material
         Shader = shader;
         Name = name ?? shader;
         _colors[ColorProperty] = Color.White;
+        // Additive surfaces add 4 × tint × alpha: a mid-grey, half-transparent tint shows the texture as it is.
+        if (shader is Platform.Shader.Additive or Platform.Shader.Particle) _colors[TintColorProperty] = new Color(0.5f, 0.5f, 0.5f, 0.5f);
     }
 
     public Material(Material source)

@@ -1,51 +1,86 @@
+using System.Collections.Concurrent;
+using System.Runtime.ExceptionServices;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Desktop.Tests;
 
 /// <summary>
 /// One real window on the "RenderTest" room for the whole test class: opened on first use, run for a second,
-/// then frozen (time scale 0) so that two captures differ only by what a test changed.
+/// then frozen (time scale 0) so that two captures differ only by what a test changed. The window and its GL
+/// context live on one thread of their own (a GL context belongs to the thread that made it, and tests may run
+/// on any); frames run there while the test thread waits.
 /// </summary>
 public sealed class RenderTestWindow : IDisposable
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "gh-window-" + Guid.NewGuid().ToString("N"));
+    private readonly BlockingCollection<Action> _work = new();
+    private Thread? _thread;
     private WindowSession? _session;
     private int _captures;
 
-    internal WindowSession Session
+    private T OnWindowThread<T>(Func<T> f)
     {
-        get
+        if (_thread == null)
         {
-            if (_session != null) return _session;
-            var launch = new GameLaunch(CommandLine.Parse(new[] { "--data-dir", _data, "--scene", "RenderTest", "--mode", "normal", "--seed", "3" }));
-            _session = WindowSession.Open(launch, out string error, input: false) ?? throw new InvalidOperationException(error);
-            launch.Begin();
-            Run(60);
-            Time.Scale = 0f;
-            return _session;
+            _thread = new Thread(() => { foreach (var a in _work.GetConsumingEnumerable()) a(); }) { IsBackground = true, Name = "window" };
+            _thread.Start();
         }
+        T result = default!;
+        ExceptionDispatchInfo? error = null;
+        using var done = new ManualResetEventSlim();
+        _work.Add(() =>
+        {
+            try { result = f(); }
+            catch (Exception e) { error = ExceptionDispatchInfo.Capture(e); }
+            finally { done.Set(); }
+        });
+        done.Wait();
+        error?.Throw();
+        return result;
+    }
+
+    private WindowSession Session()
+    {
+        if (_session != null) return _session;
+        var launch = new GameLaunch(CommandLine.Parse(new[] { "--data-dir", _data, "--scene", "RenderTest", "--mode", "normal", "--seed", "3" }));
+        _session = WindowSession.Open(launch, out string error, input: false) ?? throw new InvalidOperationException(error);
+        launch.Begin();
+        for (int i = 0; i < 60; i++) _session.Frame(1f / 60f);
+        Time.Scale = 0f;
+        return _session;
     }
 
     public bool Stereo
     {
-        get => Session.Runtime.Vr.StereoRendering;
-        set => Session.Runtime.Vr.StereoRendering = value;
+        get => OnWindowThread(() => Session().Runtime.Vr.StereoRendering);
+        set => OnWindowThread(() => Session().Runtime.Vr.StereoRendering = value);
     }
 
-    public SceneObject Find(string name) => SceneObject.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" in the room");
+    /// <summary>The renderer's merged static geometry.</summary>
+    internal StaticBatches Statics => OnWindowThread(() => Session().Scene.Statics);
 
-    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s.</summary>
-    public void Run(int frames)
+    public SceneObject Find(string name)
     {
-        for (int i = 0; i < frames; i++) Session.Frame(1f / 60f);
+        OnWindowThread(Session);
+        return SceneObject.Find(name) ?? throw new InvalidOperationException($"no \"{name}\" in the room");
     }
+
+    /// <summary>Runs <paramref name="frames"/> frames of 1/60 s; returns the bytes the window thread allocated meanwhile.</summary>
+    public long Run(int frames) => OnWindowThread(() =>
+    {
+        var s = Session();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < frames; i++) s.Frame(1f / 60f);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    });
 
     /// <summary>Draws a frame and returns what the window shows.</summary>
-    public Texture2D Capture()
+    public Texture2D Capture() => OnWindowThread(() =>
     {
-        Session.Frame(1f / 60f);   // a changed presentation settles (targets made) before the one that counts
+        var s = Session();
+        s.Frame(1f / 60f);   // a changed presentation settles (targets made) before the one that counts
         Texture2D? shot = null;
-        Session.Frame(1f / 60f, () => shot = Screenshots.Capture());
+        s.Frame(1f / 60f, () => shot = Screenshots.Capture());
         // GRIMHOLLOW_TEST_SHOTS=DIR keeps every capture, to look at what the tests saw.
         if (Environment.GetEnvironmentVariable("GRIMHOLLOW_TEST_SHOTS") is { Length: > 0 } dir)
         {
@@ -53,15 +88,22 @@ public sealed class RenderTestWindow : IDisposable
             File.WriteAllBytes(Path.Combine(dir, $"capture-{++_captures:00}.png"), shot!.EncodeToPng());
         }
         return shot!;
-    }
+    });
 
     public void Dispose()
     {
-        if (_session != null)
+        if (_thread != null)
         {
-            Time.Scale = 1f;
-            _session.Dispose();
-            Log.CloseFile();
+            OnWindowThread(() =>
+            {
+                if (_session == null) return 0;
+                Time.Scale = 1f;
+                _session.Dispose();
+                Log.CloseFile();
+                return 0;
+            });
+            _work.CompleteAdding();
+            _thread.Join();
         }
         try { Directory.Delete(_data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -64,9 +64,7 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
         try
         {
             _w.Run(30);
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            _w.Run(60);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            long bytes = _w.Run(60);
             Assert.True(bytes < 1024, $"{bytes} bytes allocated over 60 frames");
         }
         finally
@@ -106,10 +104,110 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
         }
     }
 
+    /// <summary>A pane held up 2 m in front of the camera: additive adds its tint, transparent blends its colour, and alpha 0 leaves no trace.</summary>
+    [WindowTheory]
+    [InlineData(Shader.Additive, "_TintColor")]
+    [InlineData(Shader.Transparent, "_Color")]
+    public void SeeThroughSurfacesAddOrBlendTheirColourAndVanishAtZeroAlpha(string shader, string property)
+    {
+        _w.Stereo = false;
+        var before = _w.Capture();
+        var pane = new SceneObject("Pane", _w.Find(RenderTestScene.CameraName));
+        pane.Transform.LocalPosition = new Vector3(0f, 0f, 2f);
+        var mesh = new Mesh
+        {
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            Uvs = new[] { Vector2.Zero, Vector2.UnitY, Vector2.One, Vector2.UnitX },
+            Indices = new[] { 0, 1, 2, 0, 2, 3 },
+        };
+        mesh.Vertices = new[] { new Vector3(-0.3f, -0.3f, 0), new Vector3(-0.3f, 0.3f, 0), new Vector3(0.3f, 0.3f, 0), new Vector3(0.3f, -0.3f, 0) };
+        var r = pane.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = new Material(shader);
+        try
+        {
+            r.SharedMaterial.SetColor(property, shader == Shader.Additive ? new Color(0.6f, 0.1f, 0.05f, 0.5f) : new Color(0.1f, 0.2f, 1f, 0.6f));
+            var shown = _w.Capture();
+            r.SharedMaterial.SetColor(property, new Color(1f, 1f, 1f, 0f));
+            var clear = _w.Capture();
+
+            var (r0, g0, b0) = Picture.MeanColor(before, 0.46f, 0.53f, 0.54f, 0.6f);
+            var (r1, g1, b1) = Picture.MeanColor(shown, 0.46f, 0.53f, 0.54f, 0.6f);
+            if (shader == Shader.Additive)
+                Assert.True(r1 > r0 + 40 && g1 >= g0 - 1 && b1 >= b0 - 1, $"not added: ({r0:0}, {g0:0}, {b0:0}) → ({r1:0}, {g1:0}, {b1:0})");
+            else
+                Assert.True(b1 > b0 + 40 && r1 < r0, $"not blended: ({r0:0}, {g0:0}, {b0:0}) → ({r1:0}, {g1:0}, {b1:0})");
+            var (_, x0, y0, x1, y1) = Picture.Difference(before, shown);
+            Assert.True(x0 > 0.4f && x1 < 0.6f && y0 > 0.33f && y1 < 0.67f, $"changed outside the pane: ({x0:0.00}, {y0:0.00})–({x1:0.00}, {y1:0.00})");
+            Assert.Equal(0, Picture.Difference(before, clear).Count);
+        }
+        finally { r.Enabled = false; }
+    }
+
+    [WindowFact]
+    public void AdvertsAreDrawnOverThePicture()
+    {
+        _w.Stereo = false;
+        var before = _w.Capture();
+        var ads = Advertising.Local!;
+        var banner = ads.CreateBanner("test-banner", AdSize.SmartBanner, AdPosition.Bottom);
+        var full = ads.CreateInterstitial("test-interstitial");
+        try
+        {
+            banner.LoadAd(new AdRequest());
+            full.LoadAd(new AdRequest());
+            banner.Show();
+            _w.Run(90);   // the local service's simulated load
+            var withBanner = _w.Capture();
+            var bannerColour = banner.Creative!.Background.ToColor32();
+            var (count, x0, y0, x1, y1) = Picture.Difference(before, withBanner);
+            Assert.True(count > 20000 && x0 < 0.01f && x1 > 0.99f && y0 > 0.85f && y1 > 0.99f, $"banner: changed ({x0:0.00}, {y0:0.00})–({x1:0.00}, {y1:0.00})");
+            var corner = Picture.At(withBanner, 4, withBanner.Height - 4);
+            Assert.Equal((bannerColour.R, bannerColour.G, bannerColour.B), (corner.R, corner.G, corner.B));
+
+            full.Show();
+            var withInterstitial = _w.Capture();
+            var back = full.Creative!.Background.ToColor32();
+            foreach (var (x, y) in new[] { (4, 4), (withInterstitial.Width - 400, withInterstitial.Height / 2), (4, withInterstitial.Height - 4) })
+            {
+                var c = Picture.At(withInterstitial, x, y);
+                Assert.True(Math.Abs(c.R - back.R) <= 2 && Math.Abs(c.G - back.G) <= 2 && Math.Abs(c.B - back.B) <= 2, $"interstitial background missing at ({x}, {y}): {c}");
+            }
+        }
+        finally
+        {
+            full.Destroy();
+            banner.Destroy();
+        }
+        Assert.Equal(0, Picture.Difference(before, _w.Capture()).Count);
+    }
+
+    [WindowFact]
+    public void SwitchingAStaticRendererOffMergesOnlyItsOwnBatchAgain()
+    {
+        _w.Stereo = false;
+        _w.Capture();
+        var before = _w.Statics.All.ToArray();
+        var wall = _w.Find("WallBack").GetComponent<MeshRenderer>()!;
+        wall.Enabled = false;
+        _w.Capture();
+        var after = _w.Statics.All.ToArray();
+        wall.Enabled = true;
+        _w.Capture();
+
+        Assert.Equal(before.Length, after.Length);
+        var remade = after.Except(before).ToArray();
+        Assert.Single(remade);
+        Assert.Same(wall.SharedMaterial, remade[0].Material);
+        Assert.DoesNotContain(wall, remade[0].Members);
+        Assert.Contains(_w.Find("WallLeft").GetComponent<MeshRenderer>()!, remade[0].Members);
+    }
+
     public static TheoryData<string, string> PropChanges() => new()
     {
         { RenderTestScene.CabinetName, "_Color" },
         { RenderTestScene.CabinetName, "disabled" },
+        { "WallBack", "disabled" },   // static: merged with the other walls
         { RenderTestScene.PaintingName, "_MainTex swap" },
         { RenderTestScene.PaintingName, "_MainTex scale" },
         { RenderTestScene.PaintingName, "_MainTex offset" },

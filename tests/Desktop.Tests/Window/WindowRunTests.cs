@@ -44,9 +44,9 @@ public sealed class WindowRunTests : IDisposable
         string a = Path.Combine(_dir, "shots", "a.png"), b = Path.Combine(_dir, "b.png");
         var data = Path.Combine(_dir, "data");
         var (code, output, err) = Start(Environment.GetEnvironmentVariable("DISPLAY"),
-            "--data-dir", data, "--scene", "RenderTest", "--mode", "vr", "--seconds", "3",
-            "--screenshot", "2.5:" + b, "--screenshot", "0.5:" + a, "--benchmark");
-        Assert.True(code == 0, err);
+            "--data-dir", data, "--scene", "RenderTest", "--mode", "vr", "--seconds", "8",
+            "--screenshot", "5:" + b, "--screenshot", "0.5:" + a, "--benchmark");
+        Assert.True(code == 0, $"exit code {code}: {err}");
 
         foreach (var path in new[] { a, b })
         {
