@@ -352,8 +352,9 @@ public sealed class NavigationWorld : RuntimeSystem
 
     private void WriteTransform(NavMeshAgent a)
     {
-        a.SeenAt = a.Position + new Vector3(0f, a.BaseOffset, 0f);
-        a.Transform.Position = a.SeenAt;
+        a.Transform.Position = a.Position + new Vector3(0f, a.BaseOffset, 0f);
+        // Read back: under a parent the position goes through its inverse and may round.
+        a.SeenAt = a.Transform.Position;
         a.SeenVersion = a.Transform.Version;
     }
 
