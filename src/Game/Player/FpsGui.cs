@@ -24,7 +24,17 @@ public class FpsGui : Gui
 
     private void CallGui()
     {
-        if (Text != null) Text.Value = string.Format(CultureInfo.CurrentCulture, "{0:N1} fps", fps);
+        if (Text != null)
+        {
+            // Formatted on the stack: the label keeps the strings of the rates it showed lately.
+            Span<char> buffer = stackalloc char[32];
+            if (fps.TryFormat(buffer, out int n, "N1", CultureInfo.CurrentCulture) && n + 4 <= buffer.Length)
+            {
+                " fps".AsSpan().CopyTo(buffer[n..]);
+                Text.SetValue(buffer[..(n + 4)]);
+            }
+            else Text.Value = string.Format(CultureInfo.CurrentCulture, "{0:N1} fps", fps);
+        }
         QueueOnMainThread(groupName, 500, false, callGui!);
     }
 

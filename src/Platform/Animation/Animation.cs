@@ -8,8 +8,8 @@ namespace Grimhollow.Platform;
 public sealed class Animation : Component
 {
     private readonly List<AnimationState> _states = new();
-    private readonly List<AnimationState> _queue = new();
-    private readonly List<AnimationState> _ending = new();
+    private readonly List<AnimationState> _queue = new(4);
+    private readonly List<AnimationState> _ending = new(4);
     private PoseMixer? _mixer;
     private AnimationClip? _clip;
     private bool _autoPlayed;
@@ -48,6 +48,9 @@ public sealed class Animation : Component
         var old = Find(name);
         if (old != null) _states.Remove(old);
         _states.Add(new AnimationState(name, clip));
+        // Bound now, while the level is built, when the hierarchy is there (paths still missing are looked up
+        // again when the clip starts).
+        if (SceneObject != null) Mixer.Bind(clip);
     }
 
     public void RemoveClip(string name)
@@ -146,6 +149,7 @@ public sealed class Animation : Component
     {
         var m = Mixer;
         m.Prepare();
+        BindAll(m);
         m.Begin();
         for (int i = 0; i < _states.Count; i++)
         {
@@ -160,6 +164,16 @@ public sealed class Animation : Component
 
     private PoseMixer Mixer => _mixer ??= new PoseMixer(Transform);
 
+    /// <summary>
+    /// Binds every clip again after a re-bind (clips are bound as they are added), so a clip first played later,
+    /// such as a figure's first attack, allocates nothing in its frame.
+    /// </summary>
+    private void BindAll(PoseMixer m)
+    {
+        if (m.BindingCount > 0) return;
+        for (int i = 0; i < _states.Count; i++) m.Bind(_states[i].Clip);
+    }
+
     private AnimationState? Find(string name)
     {
         for (int i = 0; i < _states.Count; i++) if (_states[i].Name == name) return _states[i];
@@ -169,11 +183,12 @@ public sealed class Animation : Component
     private void Missing(string name)
         => Log.Warning($"Animation on '{SceneObject.Name}': no clip named \"{name}\"");
 
-    private static void Start(AnimationState s)
+    private void Start(AnimationState s)
     {
         if (s.Enabled) return;
         s.Enabled = true;
         s.FreshStart = true;
+        _mixer?.RetryMissing(s.Clip);
     }
 
     private void StopState(AnimationState s)

@@ -10,6 +10,8 @@ public sealed class AnimationClip
     private readonly List<ClipTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private float _length = -1f;
+    private float _end;
+    private int _endVersion = -1, _endKeys;
 
     public AnimationClip(string name, AnimationWrapMode wrapMode = AnimationWrapMode.Once)
     {
@@ -26,6 +28,8 @@ public sealed class AnimationClip
         get
         {
             if (_length >= 0f) return _length;
+            // Read several times per playing clip and frame: worked out again only after a change.
+            if (_endVersion == Version && _endKeys == AnimationCurve.KeysReplaced) return _end;
             float end = 0f;
             foreach (var t in _tracks)
             {
@@ -33,6 +37,9 @@ public sealed class AnimationClip
                 foreach (var f in t.Floats) end = MathF.Max(end, f.Curve.EndTime);
             }
             foreach (var e in _events) end = MathF.Max(end, e.Time);
+            _end = end;
+            _endVersion = Version;
+            _endKeys = AnimationCurve.KeysReplaced;
             return end;
         }
         set => _length = value;

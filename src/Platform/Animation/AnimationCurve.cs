@@ -19,8 +19,15 @@ public sealed class AnimationCurve
     public Keyframe[] Keys
     {
         get => (Keyframe[])_keys.Clone();
-        set => _keys = Sorted(value);
+        set
+        {
+            _keys = Sorted(value);
+            KeysReplaced++;
+        }
     }
+
+    /// <summary>Counts key replacements on any curve, so clips that keep their length know when to work it out again.</summary>
+    internal static int KeysReplaced { get; private set; }
 
     public int Length => _keys.Length;
     public Keyframe this[int index] => _keys[index];

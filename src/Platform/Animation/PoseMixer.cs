@@ -33,6 +33,8 @@ internal sealed class PoseMixer
         public int Version;
         public int[] TrackSlot = Array.Empty<int>();
         public int[][] FloatSlots = Array.Empty<int[]>();
+        /// <summary>Some track's object was not found when the clip was bound.</summary>
+        public bool Missing;
     }
 
     private readonly Transform _root;
@@ -44,6 +46,15 @@ internal sealed class PoseMixer
     private static readonly HashSet<(Type, string)> WarnedFloats = new();
 
     public PoseMixer(Transform root) => _root = root;
+
+    public int BindingCount => _bindings.Count;
+
+    /// <summary>Looks the paths of a bound clip up again if some were missing (objects made since may have them).</summary>
+    public void RetryMissing(AnimationClip clip)
+    {
+        for (int i = 0; i < _bindings.Count; i++)
+            if (ReferenceEquals(_bindings[i].Clip, clip) && _bindings[i].Missing) { Fill(_bindings[i]); return; }
+    }
 
     public Binding Bind(AnimationClip clip)
     {
@@ -93,14 +104,18 @@ internal sealed class PoseMixer
         var clip = b.Clip;
         b.Version = clip.Version;
         var tracks = clip.Tracks;
+        // Room for every track at once: growing step by step would copy the slots several times.
+        if (_slotCount + tracks.Count > _slots.Length) Array.Resize(ref _slots, _slotCount + tracks.Count);
         b.TrackSlot = new int[tracks.Count];
         b.FloatSlots = new int[tracks.Count][];
+        b.Missing = false;
         for (int i = 0; i < tracks.Count; i++)
         {
             var tr = tracks[i];
             var target = tr.Path.Length == 0 ? _root : _root.Find(tr.Path);
+            b.Missing |= target == null;
             b.TrackSlot[i] = target == null ? -1 : SlotFor(target);
-            b.FloatSlots[i] = new int[tr.Floats.Count];
+            b.FloatSlots[i] = tr.Floats.Count == 0 ? Array.Empty<int>() : new int[tr.Floats.Count];
             for (int f = 0; f < tr.Floats.Count; f++)
             {
                 var (type, prop, _) = tr.Floats[f];
@@ -112,7 +127,7 @@ internal sealed class PoseMixer
     private int SlotFor(Transform t)
     {
         for (int i = 0; i < _slotCount; i++) if (ReferenceEquals(_slots[i].Target, t)) return i;
-        if (_slotCount == _slots.Length) Array.Resize(ref _slots, _slots.Length * 2);
+        if (_slotCount == _slots.Length) Array.Resize(ref _slots, Math.Max(8, _slots.Length * 2));
         _slots[_slotCount] = new Slot { Target = t, Parent = t.Parent };
         return _slotCount++;
     }

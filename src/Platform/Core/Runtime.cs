@@ -112,7 +112,7 @@ public sealed class Runtime : IDisposable
         FrameTime = MathF.Min(realDelta * TimeScale, MaxFrameTime);
         GameTimeExact += FrameTime;
         _smoothFrameTime += (UnscaledFrameTime - _smoothFrameTime) * 0.1f;
-        foreach (var s in _systems) s.BeginFrame();
+        RunSystems(new BeginFrameStage());
 
         // 2. scene change
         Stage = "scene";
@@ -134,10 +134,12 @@ public sealed class Runtime : IDisposable
             try
             {
                 RunPendingStarts();
-                _physicsHooks.Walk(new PhysicsStepHook());
-                foreach (var s in _systems) s.SimulatePhysics(step);
-                foreach (var s in _systems) s.DeliverPhysicsNotices();
+                WalkHooks(_physicsHooks, new PhysicsStepHook());
+                RunSystems(new SimulateStage(step));
+                RunSystems(new NoticesStage());
+                var r0 = ProfileMark();
                 Routines.Resume(frameWaits: false, physics: true, endOfFrame: false);
+                if (Profile is { } p) FrameProfile.AddSince(r0, ref p.RoutineTicks, ref p.RoutineBytes);
             }
             finally { InPhysicsStep = false; }
         }
@@ -145,22 +147,24 @@ public sealed class Runtime : IDisposable
         // 5. frame hooks
         Stage = "frame";
         RunPendingStarts();
-        foreach (var s in _systems) s.BeforeFrameHooks();
-        _frameHooks.Walk(new FrameHook());
+        RunSystems(new BeforeFrameHooksStage());
+        WalkHooks(_frameHooks, new FrameHook());
 
         // 6. delayed calls and routines
         Stage = "calls";
+        var c0 = ProfileMark();
         Calls.RunDue();
         Routines.Resume(frameWaits: true, physics: false, endOfFrame: false);
+        if (Profile is { } profile) FrameProfile.AddSince(c0, ref profile.RoutineTicks, ref profile.RoutineBytes);
 
         // 7. animation and tweens
         Stage = "animate";
-        foreach (var s in _systems) s.Animate();
+        RunSystems(new AnimateStage());
 
         // 8. late hooks
         Stage = "late";
-        _lateHooks.Walk(new LateFrameHook());
-        foreach (var s in _systems) s.AfterLateFrame();
+        WalkHooks(_lateHooks, new LateFrameHook());
+        RunSystems(new AfterLateFrameStage());
         Stage = "render";
     }
 
@@ -169,7 +173,7 @@ public sealed class Runtime : IDisposable
     {
         var stage = Stage;
         Stage = "interface";
-        _interfaceHooks.Walk(new InterfaceHook());
+        WalkHooks(_interfaceHooks, new InterfaceHook());
         Stage = stage;
     }
 
@@ -178,7 +182,7 @@ public sealed class Runtime : IDisposable
     {
         Stage = "end";
         Routines.Resume(frameWaits: false, physics: false, endOfFrame: true);
-        foreach (var s in _systems) s.EndFrame();
+        RunSystems(new EndFrameStage());
         ProcessDestroyQueue();
         Stage = "idle";
     }
@@ -189,6 +193,33 @@ public sealed class Runtime : IDisposable
         Update(realDelta);
         InterfacePass();
         EndFrame();
+    }
+
+    /// <summary>When set, the frame's time is added up per system and for the hooks (benchmarks).</summary>
+    internal FrameProfile? Profile { get; set; }
+
+    internal IReadOnlyList<RuntimeSystem> Systems => _systems;
+
+    private (long, long) ProfileMark() => Profile != null ? FrameProfile.Mark() : default;
+
+    private void RunSystems<TStage>(TStage stage) where TStage : struct, ISystemStage
+    {
+        var p = Profile;
+        var systems = _systems;
+        for (int i = 0; i < systems.Length; i++)
+        {
+            if (p == null) { stage.Run(systems[i]); continue; }
+            var mark = FrameProfile.Mark();
+            stage.Run(systems[i]);
+            FrameProfile.AddSince(mark, ref p.SystemTicks[i], ref p.SystemBytes[i]);
+        }
+    }
+
+    private void WalkHooks<TInvoker>(HookList list, TInvoker call) where TInvoker : struct, IHookInvoker
+    {
+        var mark = ProfileMark();
+        list.Walk(call);
+        if (Profile is { } p) FrameProfile.AddSince(mark, ref p.HookTicks, ref p.HookBytes);
     }
 
     private void RunPendingStarts()

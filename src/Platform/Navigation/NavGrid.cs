@@ -26,6 +26,8 @@ internal sealed class NavGrid
     public readonly int[] NodeColumn;
     /// <summary>Cells where an obstacle stands right now (a closed door, a shown blocker); they keep their links.</summary>
     public readonly bool[] Blocked;
+    /// <summary>Bumped whenever <see cref="Blocked"/> is tested again, so answers worked out from it can be kept until then.</summary>
+    public int BlockedVersion { get; private set; }
     public int NodeCount => NodePos.Length;
 
     // The standing room tested above each cell, kept for re-testing cells when obstacles change.
@@ -45,8 +47,8 @@ internal sealed class NavGrid
     private readonly float[] _heapKey;
     private int _heapCount;
     private int _stamp;
-    private readonly List<int> _nodePath = new();
-    private readonly List<int> _nodeLinks = new();
+    private readonly List<int> _nodePath;
+    private readonly List<int> _nodeLinks;
 
     public const int MaxExpansions = 60000;
 
@@ -60,6 +62,9 @@ internal sealed class NavGrid
         int n = pos.Length;
         _g = new float[n]; _parent = new int[n]; _parentLink = new int[n]; _seen = new int[n]; _closed = new int[n];
         _heap = new int[Math.Max(16, n * 2)]; _heapKey = new float[_heap.Length];
+        // Room for long paths up front: growing them mid-game would allocate in a frame.
+        _nodePath = new List<int>(Math.Min(n, 4096));
+        _nodeLinks = new List<int>(Math.Min(n, 4096));
     }
 
     public static readonly NavGrid Empty = new(1f, Vector3.Zero, 0, 0, new int[1], Array.Empty<Vector3>(), Array.Empty<Vector3>(), Array.Empty<int>(), Array.Empty<int>(),
@@ -79,7 +84,7 @@ internal sealed class NavGrid
            && c.GetComponentInParent<NavIgnore>() == null && c.GetComponentInParent<NavMeshAgent>() == null;
 
     private readonly SupportPrimitives.Box _standBox;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
 
     /// <summary>Whether an obstacle takes the room an agent needs to stand on floor height <paramref name="y"/> at (x, z).</summary>
     private static bool StandingBlocked(DynamicTree tree, List<IDynamicTreeProxy> candidates, in SupportPrimitives.Box box,
@@ -132,6 +137,7 @@ internal sealed class NavGrid
     public void Reblock(PhysicsWorld physics, Bounds region)
     {
         if (NodeCount == 0) return;
+        BlockedVersion++;
         var tree = physics.World.DynamicTree;
         var min = region.Min - new Vector3(_radius, 0f, _radius);
         var max = region.Max + new Vector3(_radius, 0f, _radius);
@@ -516,11 +522,15 @@ internal sealed class NavGrid
         float step = CellSize * 0.25f;
         int steps = (int)MathF.Ceiling(len / step);
         var dir = delta / len;
+        int column = NodeColumn[node];
+        int cx = column % Nx, cz = column / Nx;
         for (int i = 1; i <= steps; i++)
         {
             float t = MathF.Min(len, i * step);
             var p = new Vector3(from.X + dir.X * t, 0f, from.Z + dir.Z * t);
             Cell(p, out int ix, out int iz);
+            // Most samples stay in the cell of the node reached (four to a cell).
+            if (ix == cx && iz == cz) continue;
             int n = StepTowards(last, ix, iz);
             if (n < 0)
             {
@@ -531,6 +541,8 @@ internal sealed class NavGrid
                 return false;
             }
             last = n;
+            cx = ix;
+            cz = iz;
         }
         stop = new Vector3(to.X, HeightAt(last, to), to.Z);
         return true;

@@ -98,6 +98,8 @@ public sealed class NavMeshAgent : Component
     internal Vector3 Position;
     internal int Node = -1;
     internal int SeenVersion = int.MinValue;
+    /// <summary>Where the object stood when the agent last placed or moved it.</summary>
+    internal Vector3 SeenAt;
     internal readonly List<Vector3> Corners = new(32);
     internal readonly List<int> CornerLinks = new(32);
     internal int CornerIndex;

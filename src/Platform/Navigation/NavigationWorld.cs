@@ -42,6 +42,8 @@ public sealed class NavigationWorld : RuntimeSystem
     }
     public int AgentCount => _agents.Count;
     public int BakeCount { get; private set; }
+    /// <summary>Full path searches the agents made so far (tests and benchmarks).</summary>
+    internal long SearchCount { get; private set; }
 
     internal void MarkDirty() { if (_baked) _dirty = true; }
 
@@ -192,7 +194,8 @@ public sealed class NavigationWorld : RuntimeSystem
     /// <summary>Puts the agent on the surface where its object stands (or the nearest walkable point).</summary>
     internal bool Place(NavMeshAgent a)
     {
-        var p = a.Transform.Position - new Vector3(0f, a.BaseOffset, 0f);
+        a.SeenAt = a.Transform.Position;
+        var p = a.SeenAt - new Vector3(0f, a.BaseOffset, 0f);
         a.SeenVersion = a.Transform.Version;
         int node = _grid.Locate(p, 3f, out var onSurface);
         a.Node = node;
@@ -237,7 +240,7 @@ public sealed class NavigationWorld : RuntimeSystem
             if (Vector3.DistanceSquared(a.Position, end) < 1e-6f) CompleteLink(a);
             return;
         }
-        if (a.Transform.Version != a.SeenVersion) Place(a);
+        if (a.Transform.Version != a.SeenVersion && !OnlyTurned(a)) Place(a);
         if (a.Node < 0) { a.Velocity = Vector3.Zero; return; }
         a.StepsSincePlan++;
         if (a.HasDestination && a.DestinationChanged) Plan(a);
@@ -350,12 +353,41 @@ public sealed class NavigationWorld : RuntimeSystem
     private void WriteTransform(NavMeshAgent a)
     {
         a.Transform.Position = a.Position + new Vector3(0f, a.BaseOffset, 0f);
+        // Read back: under a parent the position goes through its inverse and may round.
+        a.SeenAt = a.Transform.Position;
         a.SeenVersion = a.Transform.Version;
+    }
+
+    /// <summary>
+    /// Whether code only turned the object since the agent last placed or wrote it (behaviours that face their
+    /// target every frame): the agent stays where it is and keeps its path.
+    /// </summary>
+    private static bool OnlyTurned(NavMeshAgent a)
+    {
+        if (Vector3.DistanceSquared(a.Transform.Position, a.SeenAt) > 1e-12f) return false;
+        a.SeenVersion = a.Transform.Version;
+        return true;
+    }
+
+    // The last destination looked up: agents chasing one target ask for the same point several times a step.
+    private (NavGrid Grid, int Version, Vector3 Asked, int Node, Vector3 OnSurface) _lastGoal = (NavGrid.Empty, -1, default, -1, default);
+
+    private int LocateGoal(Vector3 destination, out Vector3 goalPos)
+    {
+        var g = _lastGoal;
+        if (ReferenceEquals(g.Grid, _grid) && g.Version == _grid.BlockedVersion && g.Asked == destination)
+        {
+            goalPos = g.OnSurface;
+            return g.Node;
+        }
+        int node = _grid.Locate(destination, 50f, out goalPos);
+        _lastGoal = (_grid, _grid.BlockedVersion, destination, node, goalPos);
+        return node;
     }
 
     private void Plan(NavMeshAgent a)
     {
-        int goal = _grid.Locate(a.Destination, 50f, out var goalPos);
+        int goal = LocateGoal(a.Destination, out var goalPos);
         if (goal < 0) { a.ResetPath(); return; }
         // Straight line of sight: no search needed (chasing in open rooms).
         if (_grid.Walk(a.Node, a.Position, goalPos, out _, out int end) && end == goal)
@@ -376,6 +408,7 @@ public sealed class NavigationWorld : RuntimeSystem
         a.StepsSincePlan = 0;
         a.DestinationChanged = false;
         a.CornerIndex = 0;
+        SearchCount++;
         if (_grid.FindPath(a.Node, a.Position, goal, goalPos, a.Corners, a.CornerLinks, out bool complete))
             a.PathStatus = complete ? NavMeshPathStatus.Complete : NavMeshPathStatus.Partial;
         else { a.Corners.Clear(); a.CornerLinks.Clear(); a.PathStatus = NavMeshPathStatus.Invalid; }

@@ -291,8 +291,20 @@ public sealed partial class PhysicsWorld : RuntimeSystem
     {
         var body = c.OwnBody!;
         var t = c.Transform;
-        body.Position = JitterSpace.ToJ(t.Position);
-        body.Orientation = c is CharacterController ? JQuaternion.Identity : JitterSpace.ToJ(t.Rotation);
+        var position = JitterSpace.ToJ(t.Position);
+        var orientation = c is CharacterController ? JQuaternion.Identity : JitterSpace.ToJ(t.Rotation);
+        // Each setter refits the body in the broad phase: set only what changed, and a pose that both moved and
+        // turned with one refit (the orientation goes in first, so the position's refit sees the whole pose).
+        var was = body.Orientation;
+        bool turned = was.X != orientation.X || was.Y != orientation.Y || was.Z != orientation.Z || was.W != orientation.W;
+        bool moved = body.Position != position;
+        if (moved && turned)
+        {
+            body.Data.Orientation = orientation;
+            body.Position = position;
+        }
+        else if (moved) body.Position = position;
+        else if (turned) body.Orientation = orientation;
     }
 
     private static void RelativePose(Collider c, Rigidbody rb, out Vector3 position, out Quaternion rotation)

@@ -93,14 +93,17 @@ public sealed class GazePointerSystem
         if (TriggerDown()) Press(pointer, hit);
     }
 
-    // Kept out of Step: a lambda there would make the compiler allocate its captured locals on every call.
-    private static void Exit(GazePointer pointer, SceneObject target) => Call(() => pointer.OnPointerExit(target), pointer, "OnPointerExit");
-    private static void Enter(GazePointer pointer, RaycastResult hit, bool interactive) => Call(() => pointer.OnPointerEnter(hit, interactive), pointer, "OnPointerEnter");
-
-    private static void Call(Action a, GazePointer p, string what)
+    // Plain calls, no closures: the target changes often while enemies cross the gaze.
+    private static void Exit(GazePointer pointer, SceneObject target)
     {
-        try { a(); }
-        catch (Exception e) { Log.Exception(e, $"{p.GetType().Name}.{what}"); }
+        try { pointer.OnPointerExit(target); }
+        catch (Exception e) { Log.Exception(e, $"{pointer.GetType().Name}.OnPointerExit"); }
+    }
+
+    private static void Enter(GazePointer pointer, RaycastResult hit, bool interactive)
+    {
+        try { pointer.OnPointerEnter(hit, interactive); }
+        catch (Exception e) { Log.Exception(e, $"{pointer.GetType().Name}.OnPointerEnter"); }
     }
 
     private void Press(GazePointer pointer, RaycastResult hit)

@@ -229,19 +229,53 @@ public sealed class AnimationTests : IDisposable
     }
 
     [Fact]
-    public void Evaluating_playing_clips_allocates_nothing()
+    public void A_clip_length_follows_later_keys_events_and_replaced_curve_keys()
+    {
+        var curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
+        var clip = new AnimationClip("grow").SetCurve("Arm", AnimatedProperty.PositionX, curve);
+        Assert.Equal(1f, clip.Length);
+        clip.SetCurve("Leg", AnimatedProperty.PositionY, AnimationCurve.Linear(0f, 0f, 2f, 1f));
+        Assert.Equal(2f, clip.Length);
+        clip.AddEvent(2.5f, "Done");
+        Assert.Equal(2.5f, clip.Length);
+        curve.Keys = new[] { new Keyframe(0f, 0f), new Keyframe(4f, 1f) };
+        Assert.Equal(4f, clip.Length);
+        clip.Length = 3f;
+        Assert.Equal(3f, clip.Length);
+    }
+
+    [Fact]
+    public void A_clip_added_before_its_target_was_made_animates_it_once_played()
     {
         _world.Load("s", () => { });
+        var clip = new AnimationClip("wave", AnimationWrapMode.Loop).SetCurve("Arm/Hand", AnimatedProperty.PositionX, AnimationCurve.Constant(0f, 1f, 3f));
+        var (_, arm, anim) = Rig(clip);
+        var hand = new SceneObject("Hand", arm.SceneObject);
+        anim.Play("wave");
+        _world.Host.Step();
+        Assert.Equal(3f, hand.Transform.LocalPosition.X, 3);
+    }
+
+    [Fact]
+    public void Evaluating_clips_allocates_nothing_also_when_a_clip_plays_for_the_first_time_or_ends()
+    {
+        _world.Load("s", () => { });
+        var rigs = new List<Animation>();
         for (int i = 0; i < 8; i++)
         {
-            var (_, _, anim) = Rig(Hold("a", 1f), Hold("b", 2f));
+            var (_, _, anim) = Rig(Hold("a", 1f), Hold("b", 2f), Hold("c", 3f, 0.2f, AnimationWrapMode.Once));
             anim.Play("a");
-            anim.CrossFade("b", 5f);
+            rigs.Add(anim);
         }
         _world.Host.Frames(5);
         var system = _world.Runtime.Animation;
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) system.Animate();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        foreach (var anim in rigs) anim.CrossFade("b", 5f);
+        for (int i = 0; i < 50; i++) system.Animate();
+        foreach (var anim in rigs) anim.Play("c");
+        for (int i = 0; i < 50; i++) system.Animate();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(rigs, a => Assert.False(a.IsPlaying("c")));
     }
 }

@@ -224,6 +224,41 @@ public class NavigationTests
         Assert.Empty(f.Errors);
     }
 
+    /// <summary>Turns its object a little every step, as enemies that face the player do.</summary>
+    private sealed class Turner : Behaviour
+    {
+        private float _yaw;
+        protected override void OnPhysicsStep() => Transform.Rotation = MathX.Euler(0f, _yaw += 7f, 0f);
+    }
+
+    [Fact]
+    public void Code_that_only_turns_the_object_leaves_the_walk_alone_while_code_that_moves_it_places_the_agent()
+    {
+        NavMeshAgent agent = null!;
+        using var f = Level(() =>
+        {
+            Wall();
+            agent = Agent(new Vector3(0, 0, -4));
+            agent.UpdateRotation = false;
+            agent.SceneObject.AddComponent<Turner>();
+        });
+        var nav = f.Host.Runtime.Navigation;
+        var target = new Vector3(0, 0, 4);
+        agent.Destination = target;
+        long searches = nav.SearchCount;
+        f.Host.Seconds(1f);
+        Assert.Equal(searches + 1, nav.SearchCount);             // one search round the wall, kept while turning
+        var before = agent.Transform.Position;
+        Assert.True(Vector3.Distance(Flat(before), new Vector3(0, 0, -4)) > 1.5f, $"hardly moved: {before}");
+
+        // Put back at the start by code: the agent goes on from there, round the wall again.
+        agent.Transform.Position = new Vector3(0, 0, -4);
+        f.Host.Step();
+        Assert.True(Vector3.Distance(Flat(agent.Transform.Position), new Vector3(0, 0, -4)) < 0.2f, $"not placed where put: {agent.Transform.Position}");
+        Assert.True(f.Host.RunUntil(() => Vector3.Distance(Flat(agent.Transform.Position), target) < 0.05f, 12f), $"stuck at {agent.Transform.Position}");
+        Assert.Empty(f.Errors);
+    }
+
     [Fact]
     public void After_its_walk_an_agent_leaves_its_object_to_the_character_controller()
     {

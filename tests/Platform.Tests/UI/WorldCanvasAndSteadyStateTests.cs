@@ -71,4 +71,30 @@ public sealed class WorldCanvasAndSteadyStateTests
         long with = Measure();
         Assert.Equal(without, with);
     }
+
+    [Fact]
+    public void ALabelSetFromCharactersReusesTheStringOfARecentTextWithoutAllocating()
+    {
+        var label = new Text { Value = "ready" };
+        label.SetValue("60.0 fps");
+        var sixty = label.Value;
+        label.SetValue("59.9 fps");
+        Assert.Equal("59.9 fps", label.Value);
+
+        Span<char> chars = stackalloc char[8];
+        "60.0 fps".AsSpan().CopyTo(chars);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        label.SetValue(chars);
+        label.SetValue(chars);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(sixty, label.Value);
+
+        // Past what it remembers, the text is still right.
+        for (int i = 0; i < 40; i++) label.SetValue(i.ToString());
+        label.SetValue(chars);
+        Assert.Equal("60.0 fps", label.Value);
+        label.Value = "ready";
+        label.SetValue("ready");
+        Assert.Equal("ready", label.Value);
+    }
 }
