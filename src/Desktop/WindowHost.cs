@@ -59,7 +59,7 @@ public static class WindowHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bench?.BeforeFrame(runtime);
             session.Frame(delta, BeforePresent, bench?.Current == Benchmark.Phase.Bare ? drawBare : null);
-            bench?.Count(session.Scene.DrawCalls, runtime.Render, session.Scene.Cache.MeshUploads + session.Scene.Cache.TextureUploads);
+            bench?.Count(session.Scene.DrawCalls, runtime.Render, session.Scene.Cache.MeshUploads + session.Scene.Cache.TextureUploads, session.Scene.LitDraws, session.Scene.LitDrawLights);
             bench?.FrameDone((clock.Elapsed.TotalSeconds - frameStart) * 1000.0, session.LastDrawMilliseconds);
         }
         foreach (var (t, path) in shots) Log.Warning($"screenshot at {t:0.##} s not taken: the run ended at {Time.GameTime:0.##} s ({path})");

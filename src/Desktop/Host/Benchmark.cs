@@ -49,11 +49,11 @@ internal sealed class Benchmark
     private long _jitMethodsAtStart = -1;
     private TimeSpan _jitTimeAtStart;
 
-    private long _draws, _drawn, _renderers, _lights, _counted;
+    private long _draws, _drawn, _renderers, _lights, _counted, _litDraws, _litDrawLights;
     private int _lastUploads = -1, _uploads;
 
     /// <summary>What the measured flat frames drew: draw calls, renderers seen, running renderers and lights used.</summary>
-    public void Count(int drawCalls, RenderWorld world, int uploads)
+    public void Count(int drawCalls, RenderWorld world, int uploads, int litDraws = 0, int litDrawLights = 0)
     {
         if (_settle > 0) return;
         // Uploads in the game's own frames; the bare loop uploads the meshes it draws unmerged once.
@@ -62,6 +62,8 @@ internal sealed class Benchmark
         if (_skip > 0 || Current != Phase.Normal || world.Views.Count == 0) return;
         _counted++;
         _draws += drawCalls;
+        _litDraws += litDraws;
+        _litDrawLights += litDrawLights;
         _renderers += world.Renderers.Count;
         for (int i = 0; i < world.Views.Count; i++) { _drawn += world.Views[i].Opaque.Count + world.Views[i].Transparent.Count; _lights += world.Views[i].Lights.Count; }
     }
@@ -97,7 +99,7 @@ internal sealed class Benchmark
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
         if (_counted > 0)
             yield return FormattableString.Invariant(
-                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights; {_uploads} mesh and texture uploads while measuring");
+                $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights ({_litDrawLights / (double)Math.Max(1, _litDraws):0.#} per lit draw); {_uploads} mesh and texture uploads while measuring");
         // Methods the JIT compiled (or recompiled at a higher tier) while frames were being measured: each is
         // time some thread spent not drawing, and the usual source of a lone slow frame.
         if (_jitMethodsAtStart >= 0)

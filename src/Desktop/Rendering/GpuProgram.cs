@@ -9,6 +9,9 @@ internal sealed class GpuProgram : IDisposable
     public readonly Shader Shader;
     public Material Material;
     public readonly string Name;
+    /// <summary>Which light set the lit programs hold (the renderer's stamp and key), so an unchanged set is not sent again.</summary>
+    public long LightStamp = -1;
+    public int LightKey = -1;
     private readonly Dictionary<string, int> _locs = new(StringComparer.Ordinal);
 
     public GpuProgram(string name, string? vertex, string fragment, bool instanced = false)

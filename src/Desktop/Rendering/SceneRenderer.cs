@@ -28,13 +28,20 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     private readonly Dictionary<FigureRenderer, GpuMesh> _figures = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<ParticleEmitter, ParticleBatch> _emitterMeshes = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(Mesh, Material), InstanceGroup> _groups = new();
+    // The view's lights packed for the shader, and the subset one draw uploads.
     private readonly Vector4[] _lightPos = new Vector4[8], _lightDir = new Vector4[8], _lightColor = new Vector4[8], _lightCone = new Vector4[8];
+    private readonly Vector4[] _usePos = new Vector4[8], _useDir = new Vector4[8], _useColor = new Vector4[8], _useCone = new Vector4[8];
+    private readonly LightPicker _picker = new();
+    private long _lightStamp;
     private readonly RlTexture _glowTex, _puffTex, _batTex;
     private readonly WidgetDrawer _widgets;
     private long _frame;
     private int _lightCount;
 
     public int DrawCalls { get; private set; }
+    /// <summary>Lit draw calls this frame and the lights they were shaded with in all.</summary>
+    public int LitDraws { get; private set; }
+    public int LitDrawLights { get; private set; }
     public StaticBatches Statics => _statics;
     public WidgetDrawer Widgets => _widgets;
 
@@ -46,6 +53,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         public bool Drawn;
         public Mesh Mesh = null!;
         public Material Material = null!;
+        /// <summary>Around every instance this view, for choosing its lights.</summary>
+        public Bounds Bounds;
     }
 
     public SceneRenderer(WidgetDrawer widgets)
@@ -92,6 +101,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         _frame++;
         DrawCalls = 0;
+        LitDraws = LitDrawLights = 0;
         _statics.Refresh(world);
         _debug.Fill(Runtime.Current);
     }
@@ -164,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
                 {
                     if (batch.DrawnFrame == _viewStamp) continue;
                     batch.DrawnFrame = _viewStamp;
-                    DrawGpu(batch.Gpu, batch.Material, Matrix4x4.Identity);
+                    DrawGpu(batch.Gpu, batch.Material, Matrix4x4.Identity, batch.Bounds);
                     continue;
                 }
             }
@@ -225,6 +235,8 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             if (!_groups.TryGetValue(key, out var g)) { g = new InstanceGroup { Mesh = mesh, Material = key.Item2 }; _groups[key] = g; }
             if (g.Stamp != _viewStamp) { g.Stamp = _viewStamp; g.Count = 0; g.Drawn = false; }
             if (g.Count == g.Transforms.Length) Array.Resize(ref g.Transforms, g.Count * 2);
+            var wb = r.WorldBounds;
+            g.Bounds = g.Count == 0 ? wb : g.Bounds.Encapsulate(wb);
             g.Transforms[g.Count++] = GlSpace.Model(r.Transform.LocalToWorld);
         }
     }
@@ -233,6 +245,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
     {
         var gpu = _cache.Mesh(g.Mesh);
         SetMaterial(_litInstanced, g.Material);
+        UseLights(_litInstanced, g.Bounds);
         fixed (Matrix4x4* m = g.Transforms)
         {
             foreach (var part in gpu.Parts)
@@ -264,10 +277,11 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             }
         }
         else gpu = _cache.Mesh(r.CurrentMesh!);
-        DrawGpu(gpu, mat, r.Transform.LocalToWorld);
+        DrawGpu(gpu, mat, r.Transform.LocalToWorld, r.WorldBounds);
     }
 
-    private void DrawGpu(GpuMesh gpu, Material mat, in Matrix4x4 localToWorld)
+    /// <summary>Draws with the material's program; a lit one gets the lights that reach <paramref name="reach"/> (all without).</summary>
+    private void DrawGpu(GpuMesh gpu, Material mat, in Matrix4x4 localToWorld, Bounds? reach)
     {
         var program = ProgramFor(mat.Shader);
         switch (mat.Shader)
@@ -277,6 +291,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             case Shader.GazeRing: Rlgl.SetBlendMode(BlendMode.Alpha); break;
         }
         SetMaterial(program, mat);
+        if (program == _lit) UseLights(program, reach);
         var model = GlSpace.Model(localToWorld);
         for (int i = 0; i < gpu.Parts.Count; i++)
         {
@@ -318,10 +333,13 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
 
     private void PrepareLights(IReadOnlyList<Light> lights)
     {
+        _lightStamp++;
+        _picker.Clear();
         _lightCount = Math.Min(lights.Count, ShaderSources.MaxLights);
         for (int i = 0; i < _lightCount; i++)
         {
             var l = lights[i];
+            _picker.Add(LightPicker.Source.Of(l));
             float type = l.Type switch { LightType.Directional => 0f, LightType.Point => 1f, _ => 2f };
             var p = l.Position; var d = l.Direction;
             _lightPos[i] = new Vector4(p, type);
@@ -333,14 +351,42 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         }
     }
 
+    /// <summary>
+    /// Uploads the view's lights that reach <paramref name="reach"/>, most important first, so the shader's first
+    /// per-pixel slots and its loop lengths fit this draw; skipped when the program already holds that set.
+    /// </summary>
+    private void UseLights(GpuProgram p, Bounds? reach)
+    {
+        int n;
+        if (reach is { } b) n = _picker.Pick(b);
+        else
+        {
+            n = _lightCount;
+            for (int i = 0; i < n; i++) _picker.Chosen[i] = i;
+        }
+        int key = n;
+        for (int i = 0; i < n; i++) key = key << 3 | _picker.Chosen[i];
+        LitDraws++;
+        LitDrawLights += n;
+        if (p.LightStamp == _lightStamp && p.LightKey == key) return;
+        p.LightStamp = _lightStamp;
+        p.LightKey = key;
+        for (int i = 0; i < n; i++)
+        {
+            int k = _picker.Chosen[i];
+            _usePos[i] = _lightPos[k]; _useDir[i] = _lightDir[k]; _useColor[i] = _lightColor[k]; _useCone[i] = _lightCone[k];
+        }
+        p.Set("lightCount", n);
+        if (n == 0) return;
+        p.Set("lightPos", _usePos, n);
+        p.Set("lightDir", _useDir, n);
+        p.Set("lightColor", _useColor, n);
+        p.Set("lightCone", _useCone, n);
+    }
+
     private void SetFrameUniforms(GpuProgram p, Vector3 eye)
     {
-        p.Set("lightCount", _lightCount);
         p.Set("pixelLights", QualitySettings.PixelLightCount);
-        p.Set("lightPos", _lightPos, Math.Max(1, _lightCount));
-        p.Set("lightDir", _lightDir, Math.Max(1, _lightCount));
-        p.Set("lightColor", _lightColor, Math.Max(1, _lightCount));
-        p.Set("lightCone", _lightCone, Math.Max(1, _lightCount));
         var a = RenderSettings.AmbientLight;
         p.Set("ambient", new Vector3(a.R, a.G, a.B));
         SetFogUniforms(p, eye);
@@ -411,9 +457,9 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
         {
             var m = new Material(shader);
             Rlgl.DisableDepthMask();
-            DrawGpu(gpu, m, Matrix4x4.Identity);
+            DrawGpu(gpu, m, Matrix4x4.Identity, null);
             Rlgl.EnableDepthMask();
-            DrawGpu(gpu, m, Matrix4x4.Identity);
+            DrawGpu(gpu, m, Matrix4x4.Identity, null);
         }
         var g = new InstanceGroup { Mesh = tri, Material = new Material(Shader.Lit), Count = 3 };
         for (int i = 0; i < 3; i++) g.Transforms[i] = GlSpace.Model(Matrix4x4.CreateTranslation(i * 0.1f, 0, 0));
@@ -465,7 +511,7 @@ internal sealed unsafe class SceneRenderer : IRenderBackend, IDisposable
             var (mesh, mat, world) = items[i];
             bool transparent = Shader.Find(mat.Shader)?.IsTransparent == true;
             if (transparent) Rlgl.DisableDepthMask(); else Rlgl.EnableDepthMask();
-            DrawGpu(mesh, mat, world);
+            DrawGpu(mesh, mat, world, null);   // the reference shades every item with every light
         }
         Rlgl.DisableDepthMask();
         SetFogUniforms(_particles, eye);
