@@ -4,8 +4,9 @@ namespace Grimhollow.Platform;
 /// Renders every published voice into interleaved stereo float blocks: linear-interpolation resampling (pitch and
 /// clip rate against the output rate), per-voice stereo gains ramped across each block, and a soft knee at full
 /// scale. The main thread publishes voice parameters once per frame (<see cref="Publish"/>); any one thread at a
-/// time may pull blocks with <see cref="Render"/>. Both sides swap snapshots under a lock held only for a
-/// reference swap; nothing is allocated per block once the voice slots have grown to the largest count seen.
+/// time may pull blocks with <see cref="Render"/>. The two sides hand snapshots over through one atomic exchange
+/// (a triple buffer), so the audio thread never waits on the main thread and never meets a contended lock, whose
+/// first contention would allocate; nothing is allocated per block once the voice slots have grown.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -14,6 +15,7 @@ public sealed class AudioMixer
         public VoiceParams[] Voices = new VoiceParams[64];
         public int Count;
         public float Master = 1f;
+        public bool Fresh;
     }
 
     private struct SlotState
@@ -26,10 +28,8 @@ public sealed class AudioMixer
         public bool Known;
     }
 
-    private readonly object _swapGate = new();
     private readonly object _renderGate = new();
     private Snapshot _back = new(), _ready = new(), _front = new();
-    private bool _fresh;
     private SlotState[] _slots = new SlotState[64];
     private float _master = 1f;
     private long _framesRendered;
@@ -95,11 +95,8 @@ public sealed class AudioMixer
     {
         _back.Master = master;
         PublishedVoices = _back.Count;
-        lock (_swapGate)
-        {
-            (_back, _ready) = (_ready, _back);
-            _fresh = true;
-        }
+        _back.Fresh = true;
+        _back = Interlocked.Exchange(ref _ready, _back);
     }
 
     // ---------- any one pulling thread ----------
@@ -110,13 +107,11 @@ public sealed class AudioMixer
         if ((interleavedStereo.Length & 1) != 0) throw new ArgumentException("a stereo block holds an even number of samples", nameof(interleavedStereo));
         lock (_renderGate)
         {
-            lock (_swapGate)
+            if (Volatile.Read(ref _ready).Fresh)
             {
-                if (_fresh)
-                {
-                    (_front, _ready) = (_ready, _front);
-                    _fresh = false;
-                }
+                // Whatever stands in the ready place after this is the newest published snapshot.
+                _front = Interlocked.Exchange(ref _ready, _front);
+                _front.Fresh = false;
             }
             RenderLocked(interleavedStereo, _front);
             Volatile.Read(ref _tap)?.BlockRendered(interleavedStereo);
