@@ -35,11 +35,7 @@ public class EnemyTestScene : ISceneBuilder
         RenderSettings.FogColor = new Color(0.02f, 0.02f, 0.03f);
         RenderSettings.AmbientLight = new Color(0.22f, 0.22f, 0.26f);
 
-        var managerObject = new SceneObject("$VRManager");
-        var manager = managerObject.AddComponent<VRManager>();
-        manager.maleMaterial = LevelMaterials.MaleSkins();
-        manager.femaleMaterial = LevelMaterials.FemaleSkins();
-        managerObject.AddComponent<ScoreManager>();
+        var manager = LevelManagerPrefab.Create();
         yield return 0.1f;
 
         Arena();

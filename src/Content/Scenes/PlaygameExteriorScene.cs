@@ -21,9 +21,7 @@ public sealed class PlaygameExteriorScene : ISceneBuilder
         RenderSettings.AmbientLight = new Color(0.05f, 0.06f, 0.08f);
         RenderSettings.FogColor = new Color(0.02f, 0.025f, 0.035f);
         RenderSettings.FogDensity = 0.06f;
-        var managerObject = new SceneObject("$VRManager");
-        var manager = managerObject.AddComponent<VRManager>();
-        managerObject.AddComponent<ScoreManager>();
+        var manager = LevelManagerPrefab.Create();
         yield return 0.3f;
 
         var lawn = new SceneObject("Lawn");

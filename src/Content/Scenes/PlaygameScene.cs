@@ -23,11 +23,7 @@ public sealed class PlaygameScene : ISceneBuilder
         RenderSettings.FogDensity = 0.07f;
 
         new SceneObject("$HouseStart").AddComponent<HouseDevelopmentStart>();
-        var managerObject = new SceneObject("$VRManager");
-        var manager = managerObject.AddComponent<VRManager>();
-        manager.maleMaterial = LevelMaterials.MaleSkins();
-        manager.femaleMaterial = LevelMaterials.FemaleSkins();
-        managerObject.AddComponent<ScoreManager>();
+        var manager = LevelManagerPrefab.Create();
         yield return 0.1f;
 
         var house = new SceneObject("House");
