@@ -32,7 +32,7 @@ public sealed class PlaygameScene : ISceneBuilder
         yield return 0.3f;
         Upstairs.Build(kit, house);
         yield return 0.6f;
-        Downstairs.Build(house);
+        Downstairs.Build(kit, house);
         // After the ground floor, so its lamps count when the shell's surfaces are cut into cells.
         kit.Flush(house);
         if (house.Transform.Find("Downstairs")?.SceneObject is { } ground) StoreyCulling.Assign(ground, StoreyCulling.GroundLayer);

@@ -97,4 +97,38 @@ public sealed class DownstairsTests : IDisposable
         Assert.False(Physics.Raycast(inside, -Vector3.UnitZ, 3f));
         Assert.Empty(_w.Errors);
     }
+
+    [Fact]
+    public void TheGroundFloorIsDrawnInRoomSizedPartsAndItsBoardsCoverEveryRoomOnce()
+    {
+        Start();
+        var house = SceneObject.Find("House")!;
+        var ground = house.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.IsStatic && r.SceneObject.Layer == StoreyCulling.GroundLayer).ToList();
+        // No batch runs the length of the house, so looking into one end of a long room leaves the rest undrawn.
+        foreach (var area in ground.GroupBy(r => r.Area))
+        {
+            var b = area.Select(r => r.WorldBounds).Aggregate((a, c) => a.Encapsulate(c));
+            Assert.True(MathF.Max(b.Size.X, b.Size.Z) < 22f, $"{area.Key} spans {b.Size.X:0.0} × {b.Size.Z:0.0} m");
+        }
+
+        // The boards, wherever they were merged, cover the plan between the outer walls' centre lines exactly once:
+        // no gap and no overlap where a room's parts meet.
+        var floors = Downstairs.Rooms.Select(r => r.Floor).ToHashSet();
+        float covered = 0f;
+        foreach (var r in house.GetComponentsInChildren<MeshRenderer>(true).Where(r => r.IsStatic && floors.Contains(r.SharedMaterial!.Name)))
+        {
+            var m = r.Mesh!;
+            for (int t = 0; t < m.Indices.Length; t += 3)
+            {
+                Vector3 a = m.Vertices[m.Indices[t]], b = m.Vertices[m.Indices[t + 1]], c = m.Vertices[m.Indices[t + 2]];
+                var centre = (a + b + c) / 3f;
+                if (MathF.Abs(centre.Y - HouseLayout.GroundFloorY) > 1e-3f || MathF.Abs(a.Y - b.Y) + MathF.Abs(a.Y - c.Y) > 1e-3f) continue;
+                if (centre.X < Downstairs.West || centre.X > Downstairs.East || centre.Z < Downstairs.South || centre.Z > Downstairs.North) continue;
+                // Boards seen from above only (the undersides of the steps lie on the same plane); one turned over leaves a gap.
+                var n = Vector3.Cross(b - a, c - a);
+                if (n.Y > 0f) covered += n.Length() / 2f;
+            }
+        }
+        Assert.Equal((Downstairs.East - Downstairs.West) * (Downstairs.North - Downstairs.South), covered, 1);
+    }
 }

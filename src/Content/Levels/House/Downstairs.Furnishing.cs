@@ -19,7 +19,7 @@ public static partial class Downstairs
     {
         prop.LocalPosition = OnFloor(x, z, y);
         prop.LocalRotation = MathX.Euler(0f, yaw, 0f);
-        return prop.Instantiate(parent, isStatic: true, area: room.Name, colliders: solid);
+        return prop.Instantiate(parent, isStatic: true, area: AreaOf(room, z), colliders: solid);
     }
 
     /// <summary>A picture, mirror or decal on a wall: centred at (x, height above the floor, z), facing into the room.</summary>
@@ -45,7 +45,7 @@ public static partial class Downstairs
         o.Transform.Position = OnFloor(x, z, 0.006f);
         o.Transform.Rotation = MathX.Euler(-90f, turn, 0f);
         o.Transform.LocalScale = new Vector3(size, size, 1f);
-        o.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.Blood), IsStatic = true, Area = room.Name });
+        o.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.Blood), IsStatic = true, Area = AreaOf(room, z) });
     }
 
     /// <summary>Blood run down a wall, facing into the room.</summary>
@@ -55,7 +55,7 @@ public static partial class Downstairs
         o.Transform.Position = OnFloor(x, z, 1.6f);
         o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         o.Transform.LocalScale = new Vector3(width, 1.3f, 1f);
-        o.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.BloodDrips), IsStatic = true, Area = room.Name });
+        o.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.BloodDrips), IsStatic = true, Area = AreaOf(room, z) });
     }
 
     private static void DoorFrames(SceneObject parent)

@@ -41,14 +41,58 @@ public static partial class Downstairs
 
     internal static readonly Room[] Rooms = { Living, Study, Hall, Dining, Corridor, Kitchen, Scullery };
 
+    /// <summary>A room's part from <paramref name="Z0"/> to <paramref name="Z1"/>: the render area its fixed geometry merges in.</summary>
+    internal readonly record struct Zone(string Name, Room Room, float Z0, float Z1);
+
+    /// <summary>
+    /// The rooms as render areas. The long ones are cut across into parts, so a look into one end of the corridor,
+    /// the hall or the kitchen does not draw the whole of it.
+    /// </summary>
+    internal static readonly Zone[] Zones = Rooms.SelectMany(r => r.Name switch
+    {
+        "Corridor" => Parts(r, 42f, 56f),
+        "Hall" => Parts(r, 54f),
+        "Kitchen" => Parts(r, 40f),
+        _ => Parts(r),
+    }).ToArray();
+
+    private static IEnumerable<Zone> Parts(Room r, params float[] cuts)
+    {
+        if (cuts.Length == 0) { yield return new Zone(r.Name, r, r.Z0, r.Z1); yield break; }
+        string[] names = cuts.Length == 1 ? new[] { "south", "north" } : new[] { "south", "middle", "north" };
+        float z = r.Z0;
+        for (int i = 0; i <= cuts.Length; i++)
+        {
+            float next = i < cuts.Length ? cuts[i] : r.Z1;
+            yield return new Zone($"{r.Name} {names[i]}", r, z, next);
+            z = next;
+        }
+    }
+
+    /// <summary>The render area of <paramref name="room"/> at <paramref name="z"/>.</summary>
+    internal static string AreaOf(Room room, float z)
+    {
+        foreach (var zone in Zones)
+            if (zone.Room == room && z <= zone.Z1) return zone.Name;
+        return room.Name;
+    }
+
+    /// <summary>Declares the ground floor's render areas as zones of <paramref name="kit"/>, on the ground floor's layer.</summary>
+    public static void DeclareZones(HouseKit kit)
+    {
+        foreach (var z in Zones)
+            kit.Zone(z.Name, z.Room.X0, z.Z0, z.Room.X1, z.Z1, L.PlinthTopY, HouseShell.StoreySplitY, layer: StoreyCulling.GroundLayer);
+    }
+
     /// <summary>Adds the ground floor's rooms, spawn points, pickups and the way out under <paramref name="house"/>.</summary>
     /// <remarks>The level manager "$VRManager" must already be in the scene being built: the ground floor lists its
     /// monsters and monster points there.</remarks>
-    public static void Build(SceneObject house)
+    /// <remarks>The floors and inner walls go into <paramref name="kit"/>, which cuts and merges them at its flush.</remarks>
+    public static void Build(HouseKit kit, SceneObject house)
     {
         var manager = FindManager(house);
         var root = new SceneObject("Downstairs", house);
-        BuildShell(root);
+        BuildShell(kit, root);
         Furnish(root);
         LightRooms(root);
         BuildFight(root, manager);

@@ -55,7 +55,7 @@ public static class HouseShell
         kit.CutAt(L.GroundCeilingY);
         kit.CutAt(L.UpperFloorY);
         kit.Zone("Stairs", L.StairwellMinX - t / 2f, L.StairsBottomZ - 0.5f, L.StairwellMaxX + t / 2f, L.StairsTopZ + t / 2f, L.PlinthTopY, UpperZoneTopY);
-        foreach (var r in Downstairs.Rooms) kit.Zone(r.Name, r.X0, r.Z0, r.X1, r.Z1, L.PlinthTopY, StoreySplitY, layer: StoreyCulling.GroundLayer);
+        Downstairs.DeclareZones(kit);
     }
 
     private static WallHole[] Holes(float[] centres, float start, float sill, bool reversed = false)
