@@ -144,6 +144,10 @@ internal static class ShaderSources
                 spec += c * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0)) * step(0.0, ndl);
             }
             vec3 color = base.rgb * diffuse + spec + emission.rgb;
+            // A soft shoulder above 0.75: a flashlight at arm's length rolls off towards white instead of
+            // burning a wall flat, and everything darker than the shoulder is untouched.
+            vec3 over = max(color - 0.75, 0.0);
+            color = min(color, vec3(0.75)) + over / (1.0 + 4.0 * over);
             finalColor = vec4(mix(fogColor.rgb, color, fogFactor(fragPos)), 1.0);
         }
         """;
