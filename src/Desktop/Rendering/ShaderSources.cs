@@ -115,7 +115,7 @@ internal static class ShaderSources
             vec3 n = normalize(fragNormal);
             vec3 v = normalize(viewPos - fragPos);
             vec3 diffuse = ambient + vertexLight;
-            vec3 spec = vec3(0.0);
+            vec3 specular = vec3(0.0);
             int count = min(pixelLights, lightCount);
             for (int i = 0; i < count; i++)
             {
@@ -141,9 +141,9 @@ internal static class ShaderSources
                 vec3 c = lightColor[i].rgb * att;
                 diffuse += c * ndl;
                 vec3 h = normalize(l + v);
-                spec += c * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0)) * step(0.0, ndl);
+                specular += c * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0)) * step(0.0, ndl);
             }
-            vec3 color = base.rgb * diffuse + spec + emission.rgb;
+            vec3 color = base.rgb * diffuse + specular + emission.rgb;
             // A soft shoulder above 0.75: a flashlight at arm's length rolls off towards white instead of
             // burning a wall flat, and everything darker than the shoulder is untouched.
             vec3 over = max(color - 0.75, 0.0);
