@@ -22,6 +22,12 @@ public sealed class FigureRenderer : Renderer
     /// <summary>For each bone, the inverse of its world matrix in the bind pose, relative to this renderer's object.</summary>
     public Matrix4x4[] BindPoses { get; set; } = Array.Empty<Matrix4x4>();
 
+    /// <summary>A cheaper mesh with the same bones and bind poses, drawn beyond <see cref="LodDistanceM"/> (none: always the full mesh).</summary>
+    public Mesh? LodMesh { get; set; }
+
+    /// <summary>Camera distance in metres beyond which <see cref="LodMesh"/> is drawn.</summary>
+    public float LodDistanceM { get; set; } = 8f;
+
     /// <summary>Keep skinning while off screen (off by default: invisible figures are not posed).</summary>
     public bool UpdateWhenOffscreen { get; set; }
 
