@@ -14,6 +14,7 @@ public sealed class GameLaunch
     public string DataDirectory { get; }
     public SceneCatalog Catalog { get; }
     public ISettingsStore Settings { get; }
+    public PlayerPreferences Preferences { get; }
     public string StartScene { get; }
 
     public GameLaunch(CommandLine options)
@@ -27,6 +28,7 @@ public sealed class GameLaunch
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
         Settings = new FileSettingsStore(DataDirectory);
+        Preferences = new PlayerPreferences(DataDirectory);
         var config = AppConfig.Load(null, DataDirectory);
         GameLinks.StorePage = config.StorePage;
         GameLinks.Facebook = config.Facebook;
@@ -39,6 +41,7 @@ public sealed class GameLaunch
     {
         Catalog = Catalog,
         Settings = Settings,
+        Preferences = Preferences,
         Seed = Options.Seed,
         DataDirectory = DataDirectory,
         ApplicationHost = host,
