@@ -105,7 +105,12 @@ public class Lightning : Behaviour
         applied = level;
         float peak = FlashLimiter.Peak(peakIntensity);
         for (int i = 0; i < lights.Length; i++)
-            if (lights[i] != null) lights[i].Intensity = restIntensity[i] + (peak - restIntensity[i]) * level;
+        {
+            if (lights[i] == null) continue;
+            lights[i].Intensity = restIntensity[i] + (peak - restIntensity[i]) * level;
+            // A dark flash light would still take a light slot from the lamps.
+            lights[i].Enabled = lights[i].Intensity > 0.001f;
+        }
         var a = restAmbient;
         float k = FlashLimiter.ReduceFlashing ? level * FlashLimiter.Softening : level;
         RenderSettings.AmbientLight = new Color(a.R + ambientFlash.R * k, a.G + ambientFlash.G * k, a.B + ambientFlash.B * k, a.A);
