@@ -42,6 +42,7 @@ public sealed class GameLaunch
         Seed = Options.Seed,
         DataDirectory = DataDirectory,
         ApplicationHost = host,
+        TraceCalls = Options.TraceCalls,
     };
 
     /// <summary>Applies the start-up options to the game-state record and asks for the first scene.</summary>
@@ -49,8 +50,12 @@ public sealed class GameLaunch
     {
         if (Options.Mode != null)
             GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
+        // The splash does the start-up itself; any other first scene gets it here.
+        string first = StartScene == SceneNames.Splash && Options.Checkpoint == null
+            ? StartScene
+            : DevelopmentStart.Prepare(Options.Scene, Options.Checkpoint);
         // The autopilot wraps whatever input source the host installed, so it goes in last.
         if (Options.Autoplay && Runtime.Current is { } runtime) Autopilot.Install(runtime);
-        Scenes.Load(StartScene);
+        Scenes.Load(first);
     }
 }

@@ -1,3 +1,4 @@
+using Grimhollow.Content;
 using Grimhollow.Desktop;
 using Grimhollow.Platform;
 
@@ -6,7 +7,7 @@ try
     var options = CommandLine.Parse(args);
     if (options.Help)
     {
-        Console.WriteLine(CommandLine.Usage);
+        Console.WriteLine(CommandLine.HelpText(GameScenes.Builders().Select(b => (b.Name, b.Description, b.IsDevelopment))));
         return 0;
     }
     var launch = new GameLaunch(options);

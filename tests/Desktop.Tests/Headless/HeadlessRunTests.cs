@@ -50,6 +50,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(a[2].At - a[0].At >= 4.5 + 1.0 / 60, $"menu after {a[2].At - a[0].At} s");
         Assert.Equal(1, StoredStarts());
         Assert.True(File.Exists(Path.Combine(_data, "grimhollow.log")));
+        Assert.DoesNotContain("] call ", err); // the call trace is off unless asked for
 
         Assert.Equal(0, Run("--headless", "--seconds", "6", "--data-dir", _data).Code);
         Assert.Equal(2, StoredStarts());
@@ -62,6 +63,9 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--seconds")]
     [InlineData("--headless", "--scene", "NoSuchScene")]
     [InlineData("--screenshot", "nope")]
+    [InlineData("--checkpoint", "8")]
+    [InlineData("--checkpoint", "-1")]
+    [InlineData("--trace", "everything")]
     public void ABadArgumentPrintsAClearMessageAndExits2(params string[] args)
     {
         var (code, _, err) = Run(args.Append("--data-dir").Append(_data).ToArray());
@@ -80,5 +84,31 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("unreadable", err);
         Assert.Single(Directory.GetFiles(_data, "settings.json.corrupt-*"));
         Assert.Equal(1, StoredStarts());
+    }
+
+    [Fact]
+    public void HelpListsEveryGameSceneWithAFewWordsAndTheDevelopmentScenesApart()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--trace calls", output);
+        Assert.Contains("--checkpoint N", output);
+        Assert.Matches(@"\n  Playgame +— level 1, the house\n", output);
+        int development = output.IndexOf("Development scenes:", StringComparison.Ordinal);
+        Assert.True(development > output.IndexOf("  Menu ", StringComparison.Ordinal), "game scenes come first");
+        Assert.True(output.IndexOf("  EnemyTest ", StringComparison.Ordinal) > development, "test arenas are listed as development scenes");
+    }
+
+    [Fact]
+    public void ACheckpointStartWithTheTraceOnLogsTheStartAndTheCallsAsTheyRun()
+    {
+        var (code, _, err) = Run("--headless", "--scene", "Playgame", "--checkpoint", "1", "--seconds", "21", "--trace", "calls", "--data-dir", _data);
+        Assert.Equal(0, code);
+        Assert.Contains("starting Playgame from checkpoint 1", err);
+        Assert.Equal(new[] { "Playgame" }, Activations(err).Select(a => a.Scene));
+        // From checkpoint 1 the zombies' points wake 15 to 20 s in, by a delayed call.
+        Assert.Matches(@"\] call Player\.EnableEnemyPoints on Player", err);
+        // A development start writes nothing to the stored settings (the run saves no checkpoint here).
+        Assert.False(File.Exists(Path.Combine(_data, "settings.json")));
     }
 }
