@@ -16,7 +16,8 @@ public class SplashScreen : Behaviour
     public void LoadSettings()
     {
         GameGlobal.gameStartCounter = StoredSettings.GetInt(GameGlobal.KeyGameStartCounter);
-        GameGlobal.gameStartCounter++;
+        // A counter at its limit stays there: wrapping to a negative count would read as a first start.
+        if (GameGlobal.gameStartCounter < int.MaxValue) GameGlobal.gameStartCounter++;
         StoredSettings.SetInt(GameGlobal.KeyGameStartCounter, GameGlobal.gameStartCounter);
         GameGlobal.adsEnable = StoredSettings.GetInt(GameGlobal.KeyAdsEnable) == 0;
         GameGlobal.showRateMessage = StoredSettings.GetInt(GameGlobal.KeyRateMessageEnable) == 0;
