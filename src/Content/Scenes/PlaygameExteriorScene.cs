@@ -11,6 +11,7 @@ namespace Grimhollow.Content;
 public sealed class PlaygameExteriorScene : ISceneBuilder
 {
     public string Name => "PlaygameExterior";
+    public string Description => "level 2, the grounds";
 
     /// <summary>Where the player stands on arrival: on the lawn, facing away from the house.</summary>
     public static readonly Vector3 Arrival = new(-60f, 0f, 61f);
