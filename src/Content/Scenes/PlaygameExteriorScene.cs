@@ -10,7 +10,7 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameExteriorScene : ISceneBuilder
 {
-    public string Name => "PlaygameExterior";
+    public string Name => SceneNames.PlaygameExterior;
     public string Description => "level 2, the grounds";
 
     /// <summary>Where the player stands on arrival: on the lawn, facing away from the house.</summary>

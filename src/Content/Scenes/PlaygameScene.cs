@@ -11,7 +11,7 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameScene : ISceneBuilder
 {
-    public string Name => "Playgame";
+    public string Name => SceneNames.Playgame;
     public string Description => "level 1, the house";
 
     public IEnumerable<float> Build()

@@ -43,7 +43,6 @@ public class SplashScreen : Behaviour
 
     public void StartGame()
     {
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 }
