@@ -92,7 +92,7 @@ public sealed class CommandLine
                     if (m is not ("vr" or "normal")) throw new CommandLineException($"--mode takes vr or normal, not \"{m}\"");
                     c.Mode = m;
                     break;
-                case "--data-dir": c.DataDir = Value(); break;
+                case "--data-dir": c.DataDir = Folder(a, Value()); break;
                 case "--seed": c.Seed = Int(a, Value(), int.MinValue, int.MaxValue); break;
                 case "--width": c.Width = Int(a, Value(), 320, 16384); break;
                 case "--height": c.Height = Int(a, Value(), 200, 16384); break;
@@ -117,8 +117,17 @@ public sealed class CommandLine
                 default: throw new CommandLineException($"unknown option \"{a}\"");
             }
         }
+        if (c.Headless && c.Screenshots.Count > 0)
+            throw new CommandLineException("--screenshot needs the window; it cannot be used with --headless");
         c.Screenshots.Sort((x, y) => x.Time.CompareTo(y.Time));
         return c;
+    }
+
+    private static string Folder(string option, string v)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new CommandLineException($"{option} needs a folder, not an empty name");
+        if (File.Exists(v)) throw new CommandLineException($"{option}: \"{v}\" is a file, not a folder");
+        return v;
     }
 
     private static string Name(string option, string v)

@@ -8,8 +8,10 @@ namespace Grimhollow.Desktop;
 /// Everything both hosts share: the data folder, the log file, the settings store, the scene catalogue and the
 /// start scene, ready to make a runtime from.
 /// </summary>
-public sealed class GameLaunch
+public sealed class GameLaunch : IDisposable
 {
+    private readonly DataFolderLock _lock;
+
     public CommandLine Options { get; }
     public string DataDirectory { get; }
     public SceneCatalog Catalog { get; }
@@ -20,12 +22,15 @@ public sealed class GameLaunch
     {
         Options = options;
         DataDirectory = DataFolders.Resolve(options.DataDir);
+        if (File.Exists(DataDirectory))
+            throw new CommandLineException($"the data folder {DataDirectory} is a file; name a folder with --data-dir or {DataFolders.EnvironmentVariable}");
         Log.OpenFile(Path.Combine(DataDirectory, "grimhollow.log"));
         Log.Info($"Grimhollow starting; data folder {DataDirectory}");
         Catalog = GameScenes.CreateCatalog();
         StartScene = options.Scene ?? SceneNames.Splash;
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
+        _lock = DataFolderLock.Take(DataDirectory);
         Settings = new FileSettingsStore(DataDirectory);
         var config = AppConfig.Load(null, DataDirectory);
         GameLinks.StorePage = config.StorePage;
@@ -33,6 +38,13 @@ public sealed class GameLaunch
         GameLinks.Twitter = config.Twitter;
         GameLinks.Instagram = config.Instagram;
         GameLinks.PrivacyPolicy = config.PrivacyPolicy;
+    }
+
+    /// <summary>Saves what a failed write left unsaved and frees the data folder for the next game.</summary>
+    public void Dispose()
+    {
+        if (!Settings.Flush()) Log.Warning("some settings could not be saved before exit");
+        _lock.Dispose();
     }
 
     public RuntimeOptions RuntimeOptions(IApplicationHost? host = null) => new()

@@ -10,8 +10,9 @@ try
         Console.WriteLine(CommandLine.HelpText(GameScenes.Builders().Select(b => (b.Name, b.Description, b.IsDevelopment))));
         return 0;
     }
-    var launch = new GameLaunch(options);
-    int code = options.Headless ? HeadlessRunner.Run(launch) : WindowHost.Run(launch);
+    int code;
+    using (var launch = new GameLaunch(options))
+        code = options.Headless ? HeadlessRunner.Run(launch) : WindowHost.Run(launch);
     Log.CloseFile();
     return code;
 }

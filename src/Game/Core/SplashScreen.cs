@@ -26,7 +26,8 @@ public class SplashScreen : Behaviour
     public static void LoadStoredSettings(bool storeStart = true)
     {
         GameGlobal.gameStartCounter = StoredSettings.GetInt(GameGlobal.KeyGameStartCounter);
-        GameGlobal.gameStartCounter++;
+        // A counter at its limit stays there: wrapping to a negative count would read as a first start.
+        if (GameGlobal.gameStartCounter < int.MaxValue) GameGlobal.gameStartCounter++;
         if (storeStart) StoredSettings.SetInt(GameGlobal.KeyGameStartCounter, GameGlobal.gameStartCounter);
         GameGlobal.adsEnable = StoredSettings.GetInt(GameGlobal.KeyAdsEnable) == 0;
         GameGlobal.showRateMessage = StoredSettings.GetInt(GameGlobal.KeyRateMessageEnable) == 0;
