@@ -48,4 +48,8 @@ public static class Tags
     public const string LittleCryingGirlEnableTrigger = "LittleCryingGirlEnableTrigger";
     /// <summary>The television scare's volume.</summary>
     public const string TVScareTrigger = "TVScareTrigger";
+    /// <summary>The haunted baby of the second room.</summary>
+    public const string HauntedBaby = "HauntedBaby";
+    /// <summary>The volume in front of a window that bursts.</summary>
+    public const string BreakableWindowTrigger = "BreakableWindowTrigger";
 }

@@ -14,7 +14,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlayerTestScene : ISceneBuilder
 {
-    public string Name => "PlayerTest";
+    public const string SceneName = "PlayerTest";
+    public string Name => SceneName;
     public string Description => "player controls, health, checkpoint and flashlight areas";
     public bool IsDevelopment => true;
 
