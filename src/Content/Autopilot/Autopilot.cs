@@ -388,7 +388,9 @@ public sealed class Autopilot : IInputSource
     {
         if (_markers.Count == 0)
         {
-            foreach (var m in SceneObject.FindAll<RouteMarker>()) _markers.Add(m);
+            // Hidden markers too: a branch switched on later (a way that opens) is walked when its turn comes.
+            foreach (var o in _runtime.AllObjects(includeInactive: true))
+                if (o.GetComponent<RouteMarker>() is { } m) _markers.Add(m);
             _markers.Sort((a, b) => a.Order.CompareTo(b.Order));
         }
         while (_markerIndex < _markers.Count)

@@ -79,7 +79,7 @@ public static partial class Downstairs
     private static readonly Mesh CrossPost = MeshFactory.Box(new Vector3(0.11f, 0.36f, 0.11f));
 
     // A red cross that turns where the level manager puts it, with a faint glow so it reads in the dark.
-    private static void HealthPickup(SceneObject parent, string name)
+    internal static void HealthPickup(SceneObject parent, string name)
     {
         var o = new SceneObject(name, parent) { Tag = "Health" };
         o.Transform.Position = EnemyPrefabs.Away;
