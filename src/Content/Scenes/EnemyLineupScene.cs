@@ -10,6 +10,8 @@ namespace Grimhollow.Content;
 public sealed class EnemyLineupScene : ISceneBuilder
 {
     public string Name => "EnemyLineup";
+    public string Description => "every zombie look and the monster under bright lights, looping their clips";
+    public bool IsDevelopment => true;
 
     public IEnumerable<float> Build()
     {

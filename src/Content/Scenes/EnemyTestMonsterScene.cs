@@ -12,6 +12,7 @@ namespace Grimhollow.Content;
 public sealed class EnemyTestMonsterScene : EnemyTestScene
 {
     public override string Name => "EnemyTestMonster";
+    public override string Description => "the arena on hard with a monster out at once, for attacks";
     // A step right of the middle, so the farther monster point is the left one and the monster comes in view.
     protected override Vector3 PlayerAt => new(1f, 0f, -2f);
     // Turned towards the first zombie's point.

@@ -13,6 +13,8 @@ namespace Grimhollow.Content;
 public class EnemyTestScene : ISceneBuilder
 {
     public virtual string Name => "EnemyTest";
+    public virtual string Description => "the combat arena: zombies, monsters, doors, a blocker, the elevator, the exit";
+    public bool IsDevelopment => true;
 
     public const float Half = 20f;
     public static readonly Vector3 PlayerStart = new(0f, 0f, -12f);

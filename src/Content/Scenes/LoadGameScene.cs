@@ -11,6 +11,7 @@ namespace Grimhollow.Content;
 public sealed class LoadGameScene : ISceneBuilder
 {
     public string Name => "LoadGame";
+    public string Description => "the list of saved levels";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 

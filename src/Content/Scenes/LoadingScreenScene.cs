@@ -8,6 +8,7 @@ namespace Grimhollow.Content;
 public sealed class LoadingScreenScene : ISceneBuilder
 {
     public string Name => "LoadingScreen";
+    public string Description => "the flat loading screen between menus";
 
     public IEnumerable<float> Build()
     {

@@ -7,6 +7,7 @@ namespace Grimhollow.Content;
 public sealed class LoadingScreenVRScene : ISceneBuilder
 {
     public string Name => "LoadingScreenVR";
+    public string Description => "the loading screen for levels and the VR lobby";
 
     public IEnumerable<float> Build()
     {

@@ -12,6 +12,7 @@ namespace Grimhollow.Content;
 public sealed class MenuScene : ISceneBuilder
 {
     public string Name => "Menu";
+    public string Description => "the main menu";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 

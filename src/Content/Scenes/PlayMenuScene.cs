@@ -13,6 +13,7 @@ namespace Grimhollow.Content;
 public sealed class PlayMenuScene : ISceneBuilder
 {
     public string Name => "PlayMenu";
+    public string Description => "the VR lobby; gaze at the play text to start level 1";
 
     /// <summary>Where the play text hangs, in front of the player's eyes.</summary>
     public static readonly Vector3 PlayTextPosition = new(0f, 0.95f, 6.85f);

@@ -15,6 +15,8 @@ namespace Grimhollow.Content;
 public sealed class PlayerTestScene : ISceneBuilder
 {
     public string Name => "PlayerTest";
+    public string Description => "player controls, health, checkpoint and flashlight areas";
+    public bool IsDevelopment => true;
 
     public const float UpperFloor = 4.6f;
     public static readonly Vector3 Spawn = new(0f, UpperFloor, 15.6f);

@@ -14,6 +14,7 @@ namespace Grimhollow.Content;
 public sealed class PlaygameExteriorScene : ISceneBuilder
 {
     public string Name => "PlaygameExterior";
+    public string Description => "level 2, the grounds";
 
     /// <summary>The night's colour: the fog and the sky behind it, dark blue-grey so trees and roofs stand out against it.</summary>
     public static readonly Color Night = new(0.055f, 0.065f, 0.085f);

@@ -12,6 +12,7 @@ namespace Grimhollow.Content;
 public sealed class PlaygameScene : ISceneBuilder
 {
     public string Name => "Playgame";
+    public string Description => "level 1, the house";
 
     public IEnumerable<float> Build()
     {

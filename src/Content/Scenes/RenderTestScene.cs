@@ -13,6 +13,8 @@ namespace Grimhollow.Content;
 public sealed class RenderTestScene : ISceneBuilder
 {
     public string Name => "RenderTest";
+    public string Description => "a lit room for screenshots and the render benchmark";
+    public bool IsDevelopment => true;
 
     /// <summary>Named objects the window tests look at.</summary>
     public const string CameraName = "Main Camera";

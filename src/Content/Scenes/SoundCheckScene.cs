@@ -9,6 +9,8 @@ namespace Grimhollow.Content;
 public sealed class SoundCheckScene : ISceneBuilder
 {
     public string Name => "SoundCheck";
+    public string Description => "a few of the game's sounds at fixed times, to check a recording";
+    public bool IsDevelopment => true;
 
     /// <summary>When each sound starts, in seconds after the scene starts.</summary>
     public static readonly (float At, string Sound)[] Schedule =

@@ -8,6 +8,7 @@ namespace Grimhollow.Content;
 public sealed class SplashScene : ISceneBuilder
 {
     public string Name => "Splash";
+    public string Description => "the first scene: loads the settings, then the menu";
 
     public IEnumerable<float> Build()
     {

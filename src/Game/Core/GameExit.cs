@@ -6,13 +6,17 @@ namespace Grimhollow.Game;
 public class GameExit : Behaviour
 {
     private Collider? thisCollider;
+    // Disabling the collider stops new notices, but one physics step may already hold several (a rig with two
+    // colliders tagged "Player"); the exit must move on exactly once.
+    private bool fired;
     public int checkPoint;
 
     protected override void OnCreate() => thisCollider = GetComponent<Collider>();
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (fired || !other.CompareTag("Player")) return;
+        fired = true;
         if (thisCollider != null) thisCollider.Enabled = false;
         GameGlobal.SaveLevelCheckpoint(checkPoint);
         GameGlobal.gameLevel += 1;

@@ -52,6 +52,10 @@ public static class GameGlobal
             savedLevelCheckPoint = checkPoint;
             StoredSettings.SetInt(KeySavedLevelCheckPoint, savedLevelCheckPoint);
         }
+        // Development runs read this line to see when progress was written.
+        Log.Info(savedLevelCheckPoint == checkPoint
+            ? $"checkpoint {checkPoint} saved"
+            : $"checkpoint {checkPoint} saved (the stored highest stays {savedLevelCheckPoint})");
     }
 
     /// <summary>A phone or tablet with a diagonal of at least 6 inches; never on other platforms.</summary>

@@ -74,34 +74,7 @@ public class VRWarning : Behaviour
             musicManager.StopMusic();
         soundController?.PlaySelectSound();
         int checkPoint = GameGlobal.levelCheckPoint;
-        if (checkPoint == 0 && GameGlobal.gameMode == Enums.GameMode.vr)
-        {
-            GameGlobal.gameLevel = 0;
-            GameGlobal.sceneName = "PlayMenu";
-        }
-        else if (checkPoint == 0)
-        {
-            GameGlobal.gameLevel = 1;
-            GameGlobal.sceneName = "Playgame";
-            GameGlobal.levelCheckPoint = 0;
-            GameGlobal.doorCheckpoint = 0;
-        }
-        else if (checkPoint == 1)
-        {
-            GameGlobal.gameLevel = 1;
-            GameGlobal.sceneName = "Playgame";
-        }
-        else if (checkPoint is 2 or 3)
-        {
-            GameGlobal.gameLevel = 2;
-            GameGlobal.sceneName = "PlaygameExterior";
-        }
-        else if (checkPoint is >= 4 and <= 7)
-        {
-            GameGlobal.gameLevel = 3;
-            GameGlobal.sceneName = "PlaygameHospital";
-        }
-        else
+        if (LevelChoice.ForCheckpoint(checkPoint, GameGlobal.gameMode) is not { } choice)
         {
             // A checkpoint no level uses would send the loading scene back here; go back to the menu instead.
             Log.Warning($"checkpoint {checkPoint} belongs to no level; back to the menu");
@@ -109,6 +82,10 @@ public class VRWarning : Behaviour
             Scenes.Load("LoadingScreen");
             return;
         }
+        GameGlobal.gameLevel = choice.Level;
+        GameGlobal.sceneName = choice.Scene;
+        // A fresh game starts at the first door too.
+        if (checkPoint == 0 && choice.Level == 1) GameGlobal.doorCheckpoint = 0;
         GameGlobal.gameState = Enums.GameState.start;
         Scenes.Load("LoadingScreenVR");
     }
