@@ -51,9 +51,11 @@ public static class EffectPrefabs
         var lamp = new SceneObject("Lamp", pivot);
         lamp.Transform.LocalPosition = new Vector3(0f, -drop, 0f);
         var k = new PropKit();
-        k.Mesh(MaterialNames.LampShade, MeshFactory.Frustum(0.24f, 0.07f, 0.18f, 16, caps: false), new Vector3(0f, -0.16f, 0f));
-        k.Mesh(MaterialNames.Brass, MeshFactory.Cylinder(0.03f, 0.05f, 10), new Vector3(0f, -0.03f, 0f));
-        k.Mesh(MaterialNames.Bulb, MeshFactory.Sphere(0.04f, 10, 8), new Vector3(0f, -0.1f, 0f));
+        // An enamel shade, pale so it reads against a dark ceiling, with its bulb showing below the rim.
+        k.Mesh(MaterialNames.Enamel, MeshFactory.Frustum(0.28f, 0.07f, 0.2f, 18, caps: false), new Vector3(0f, -0.18f, 0f));
+        k.Mesh(MaterialNames.Enamel, MeshFactory.Frustum(0.07f, 0.28f, 0.2f, 18, caps: false), new Vector3(0f, -0.18f, 0f));
+        k.Mesh(MaterialNames.Brass, MeshFactory.Cylinder(0.035f, 0.06f, 10), new Vector3(0f, -0.04f, 0f));
+        k.Mesh(MaterialNames.Bulb, MeshFactory.Sphere(0.05f, 10, 8), new Vector3(0f, -0.17f, 0f));
         k.Node("Shade").Instantiate(lamp);
 
         var light = new SceneObject(FallLightName, zone);

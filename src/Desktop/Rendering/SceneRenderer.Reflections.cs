@@ -56,7 +56,7 @@ internal sealed unsafe partial class SceneRenderer
             vec3 c = texture(texture0, clamp(uv, vec2(0.001), vec2(0.999))).rgb;
             // Stronger at grazing angles, as polished and wet floors are.
             vec3 v = normalize(viewPos - fragPos);
-            float fresnel = mix(0.35, 1.0, pow(1.0 - clamp(abs(v.y), 0.0, 1.0), 3.0));
+            float fresnel = mix(0.5, 1.0, pow(1.0 - clamp(abs(v.y), 0.0, 1.0), 3.0));
             finalColor = vec4(c, reflectivity * fresnel);
         }
         """;

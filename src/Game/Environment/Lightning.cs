@@ -20,11 +20,15 @@ public class Lightning : Behaviour
     /// <summary>Materials whose "_Color" brightens with the flash (a sky dome, clouds).</summary>
     public Material[] flashMaterials = Array.Empty<Material>();
     public Color flashMaterialColor = new(0.75f, 0.8f, 1f, 1f);
+    /// <summary>What the night sky (the main camera's clear colour) turns to at a stroke's peak.</summary>
+    public Color skyFlash = new(0.42f, 0.46f, 0.58f, 1f);
 
     private Thunder? thunder;
     private float[] restIntensity = Array.Empty<float>();
     private Color[] restColor = Array.Empty<Color>();
-    private Color restAmbient;
+    private Color restAmbient, restFog;
+    private Camera? skyCamera;
+    private Color restSky;
     private AudioClip? lastClip;
     private bool wasPlaying;
     private float lastTime;
@@ -47,12 +51,19 @@ public class Lightning : Behaviour
         for (int i = 0; i < flashMaterials.Length; i++) restColor[i] = flashMaterials[i]?.Color ?? Color.Black;
     }
 
-    protected override void OnEnable() => restAmbient = RenderSettings.AmbientLight;
+    protected override void OnEnable()
+    {
+        restAmbient = RenderSettings.AmbientLight;
+        restFog = RenderSettings.FogColor;
+    }
 
     protected override void OnDisable()
     {
         Apply(0f);
         RenderSettings.AmbientLight = restAmbient;
+        RenderSettings.FogColor = restFog;
+        if (skyCamera != null) skyCamera.BackgroundColor = restSky;
+        skyCamera = null;
         strikeStart = -1f;
         wasPlaying = false;
         lastClip = null;
@@ -116,5 +127,16 @@ public class Lightning : Behaviour
         RenderSettings.AmbientLight = new Color(a.R + ambientFlash.R * k, a.G + ambientFlash.G * k, a.B + ambientFlash.B * k, a.A);
         for (int i = 0; i < flashMaterials.Length; i++)
             if (flashMaterials[i] is { } m) m.Color = Color.Lerp(restColor[i], flashMaterialColor, k);
+        // Far things sink into the fog, which glows with the sky.
+        RenderSettings.FogColor = Color.Lerp(restFog, skyFlash * 0.8f, k);
+        // The sky behind everything is the camera's clear colour; it lights up with the strokes.
+        var cam = Camera.Main;
+        if (cam != skyCamera)
+        {
+            if (skyCamera != null) skyCamera.BackgroundColor = restSky;
+            skyCamera = cam;
+            if (cam != null) restSky = cam.BackgroundColor;
+        }
+        if (skyCamera != null) skyCamera.BackgroundColor = Color.Lerp(restSky, skyFlash, k);
     }
 }

@@ -9,7 +9,7 @@ namespace Grimhollow.Content;
 /// room (polished floor with a reflection probe, a window, a ceiling lamp that falls) opens onto wet paving
 /// under a porch lamp; rain falls outside and a storm covers it all. A tour moves the player at fixed game times:
 /// rain in the porch light (0–3 s), lightning over the lawn (3–6 s, a strike at 4.3 s), bats from 6.2 s, the
-/// falling lamp at 9.6 s, the reflecting floor from 12.5 s. Either mode.
+/// falling lamp at 9.6 s (seen from two metres), the reflecting floor from 12.5 s. Either mode.
 /// </summary>
 public sealed class EffectsTestScene : ISceneBuilder
 {
@@ -31,10 +31,10 @@ public sealed class EffectsTestScene : ISceneBuilder
         yield return 0.2f;
 
         var wood = new Material(MaterialLibrary.Get(MaterialNames.FloorWood)) { Name = "floor-wood-polished" };
-        wood.SetFloat(SceneRenderer_Reflectivity, 0.4f);
+        wood.SetFloat(SceneRenderer_Reflectivity, 0.75f);
         wood.SetFloat("_Glossiness", 0.6f);
         var paving = new Material(MaterialLibrary.Get(MaterialNames.Stone)) { Name = "paving-wet" };
-        paving.SetFloat(SceneRenderer_Reflectivity, 0.5f);
+        paving.SetFloat(SceneRenderer_Reflectivity, 0.65f);
         paving.SetFloat(SceneRenderer_Ripple, 1f);
         paving.SetFloat("_Glossiness", 0.7f);
         paving.Color = new Color(0.45f, 0.45f, 0.5f);
@@ -79,7 +79,7 @@ public sealed class EffectsTestScene : ISceneBuilder
         corner.Transform.Position = new Vector3(3.6f, 1.6f, 5f);
         corner.AddComponent(new Light { Color = new Color(1f, 0.7f, 0.45f), Intensity = 1.2f, Range = 6f });
         corner.AddComponent(new LightBlink { MinTime = 0.05f, MaxTime = 0.4f, MinIntensity = 0.6f, MaxIntensity = 1.3f });
-        EffectPrefabs.FallingCeilingLamp("CeilingLightFallTrigger", LampCeiling, 0f, new Vector3(1.2f, 2.4f, 1.2f), 0.6f);
+        EffectPrefabs.FallingCeilingLamp("CeilingLightFallTrigger", LampCeiling, 0f, new Vector3(3.6f, 2.4f, 3.6f), 0.6f);
 
         var probe = new SceneObject("ReflectionProbe");
         probe.AddComponent(new ReflectionProbe { Size = new Vector3(40f, 12f, 40f), Resolution = 128, Intensity = 1f });
@@ -117,9 +117,8 @@ public sealed class EffectsTestScene : ISceneBuilder
             (0f, new Vector3(0.4f, 0f, -3.2f), 0f),      // rain in the porch light, over the wet paving
             (3f, new Vector3(0f, 0f, -2f), 180f),        // the lawn, for the lightning
             (6f, new Vector3(0.3f, 0f, 5.6f), 0f),       // inside, facing the back wall: the bats
-            (9.5f, new Vector3(1.2f, 0f, 6.4f), 35f),    // in sight of the pendant
-            (9.6f, new Vector3(2.2f, 0f, 8.4f) - new Vector3(0.9f, 0f, 1.3f) * 0.001f, 35f), // a step under it: it falls
-            (10.0f, new Vector3(1.0f, 0f, 6.2f), 35f),   // and back, to watch
+            (9.5f, new Vector3(1.0f, 0f, 6.3f), 28f),    // in sight of the pendant
+            (9.6f, new Vector3(1.1f, 0f, 6.8f), 28f),    // a step into its volume: it falls
             (12.5f, new Vector3(-3.4f, 0f, 4.6f), 62f),  // across the polished floor to the lamps and the window
         };
 
