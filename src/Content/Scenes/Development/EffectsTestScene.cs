@@ -9,7 +9,8 @@ namespace Grimhollow.Content;
 /// room (polished floor with a reflection probe, a window, a ceiling lamp that falls) opens onto wet paving
 /// under a porch lamp; rain falls outside and a storm covers it all. A tour moves the player at fixed game times:
 /// rain in the porch light (0–3 s), lightning over the lawn (3–6 s, a strike at 4.3 s), bats from 6.2 s, the
-/// falling lamp at 9.6 s (seen from two metres), the reflecting floor from 12.5 s. Either mode.
+/// falling lamp at 9.6 s (seen from two metres), the reflecting floor from 12.5 s; from 14 s it measures the reflection
+/// probe's cost (on and off each second, logged after 12 s of that). Either mode.
 /// </summary>
 public sealed class EffectsTestScene : ISceneBuilder
 {
@@ -117,13 +118,19 @@ public sealed class EffectsTestScene : ISceneBuilder
             (0f, new Vector3(0.4f, 0f, -3.2f), 0f),      // rain in the porch light, over the wet paving
             (3f, new Vector3(0f, 0f, -2f), 180f),        // the lawn, for the lightning
             (6f, new Vector3(0.3f, 0f, 5.6f), 0f),       // inside, facing the back wall: the bats
-            (9.5f, new Vector3(1.0f, 0f, 6.3f), 28f),    // in sight of the pendant
-            (9.6f, new Vector3(1.1f, 0f, 6.8f), 28f),    // a step into its volume: it falls
+            (9.5f, new Vector3(1.0f, 0f, 6.3f), 33f),    // in sight of the pendant
+            (9.6f, new Vector3(1.1f, 0f, 6.8f), 33f),    // a step into its volume: it falls
             (12.5f, new Vector3(-3.4f, 0f, 4.6f), 62f),  // across the polished floor to the lamps and the window
         };
 
+        /// <summary>From here on the probe is switched off and on every second, and the frame times of both compared.</summary>
+        public const float ProbeCostFrom = 14f;
+
         private Player? player;
-        private bool batsShown, struck;
+        private ProbeRef? probe;
+        private bool batsShown, struck, reported;
+        private double onTime, offTime;
+        private int onFrames, offFrames;
 
         protected override void OnCreate()
         {
@@ -138,6 +145,37 @@ public sealed class EffectsTestScene : ISceneBuilder
         {
             player = SceneObject.FindFirst<Player>();
             player?.StopWalkMovement(true);
+            probe = SceneObject.FindFirst<ProbeRef>();
+        }
+
+        // The tour looks where it stands: a head level with the body (a captured pointer's first jump would tip it).
+        protected override void OnFrame()
+        {
+            Runtime.Current?.Vr.SetTrackedRotation(Quaternion.Identity);
+            MeasureProbe();
+        }
+
+        // The probe's cost, side by side: whole frames (real time) with the probe drawing and without, alternating
+        // each second on the same view; the first frames after a switch are left out.
+        private void MeasureProbe()
+        {
+            float t = Time.GameTime;
+            if (probe == null || t < ProbeCostFrom) return;
+            float into = t - ProbeCostFrom;
+            bool on = ((int)into & 1) == 0;
+            bool settled = into - MathF.Floor(into) > 0.2f;
+            if (settled)
+            {
+                if (probe.Enabled) { onTime += Time.UnscaledFrameTime; onFrames++; }
+                else { offTime += Time.UnscaledFrameTime; offFrames++; }
+            }
+            probe.Enabled = on;
+            if (!reported && onFrames > 30 && offFrames > 30 && into > 12f)
+            {
+                reported = true;
+                double a = onTime / onFrames * 1000.0, b = offTime / offFrames * 1000.0;
+                Log.Info($"reflection probe cost: {a:0.00} ms a frame with it, {b:0.00} ms without ({onFrames} and {offFrames} frames), ratio {a / b:0.000}");
+            }
         }
 
         protected override void OnPhysicsStep()
