@@ -309,38 +309,10 @@ public class Player : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameGlobal.gameState != Enums.GameState.play) return;
-        string tag = other.Tag;
-        bool enemyTag = tag == Tags.Enemy || tag == Tags.EnemyAttack;
-        bool monsterTag = tag == Tags.Monster || tag == Tags.MonsterAttack;
-        if (!enemyTag && !monsterTag) return;
-        var root = other.Transform.Root.SceneObject;
-        if (enemyTag && root.GetComponent<Enemy>() is { isDead: true }) return;
-        if (monsterTag && root.GetComponent<Monster>() is { isDead: true }) return;
-        if (tag == Tags.EnemyAttack || tag == Tags.MonsterAttack) other.Enabled = false;
-
-        if (hud != null) hud.painColorAlpha = 255f;
-        GameGlobal.health -= DamagePerHit(GameGlobal.gameDifficulty);
-        if (GameGlobal.health >= 1 && GameGlobal.health <= 39) soundController?.PlayHeartBeatSound();
-        hud?.ShowHealth();
-        if (GameGlobal.health <= 0)
-        {
-            GameGlobal.health = 0;
-            hud?.ShowDead();
-            GameGlobal.gameState = Enums.GameState.gameOver;
-            CallLater(nameof(DisableAllEnemy), 5f);
-            soundController?.StopHeartBeatSound();
-            soundController?.PlayDeadEffectSound();
-        }
+        if (PlayerHits.Take(other, hud, soundController, disableBodies: false) != PlayerHits.Outcome.Killed) return;
+        CallLater(nameof(DisableAllEnemy), 5f);
+        soundController?.PlayDeadEffectSound();
     }
-
-    /// <summary>Health lost per hit, and gained per pickup, by difficulty.</summary>
-    public static int DamagePerHit(Enums.GameDifficulty difficulty) => difficulty switch
-    {
-        Enums.GameDifficulty.medium => 25,
-        Enums.GameDifficulty.hard => 50,
-        _ => 20,
-    };
 
     public void ShowMotionBlurEffect(bool active)
     {
