@@ -117,7 +117,7 @@ public class Player : Behaviour
                 }
                 else if (cp == 1)
                 {
-                    thisTransform.Position = new Vector3(-88.85f, 5.633f, 55.3f);
+                    thisTransform.Position = CheckpointSpawns.HouseCheckpoint1;
                     ShowGunAndUI();
                     if (soundController != null) soundController.playRandomSounds = true;
                     vrManager?.DisableAllHauntedDoll();
@@ -129,7 +129,7 @@ public class Player : Behaviour
                 GameGlobal.gameState = Enums.GameState.play;
                 break;
             case 2:
-                if (cp == 3) thisTransform.Position = new Vector3(-37.48f, 1.24f, -18f);
+                if (CheckpointSpawns.For(2, cp) is { } groundsSpawn) thisTransform.Position = groundsSpawn;
                 GameGlobal.gameState = Enums.GameState.play;
                 RenderSettings.Fog = true;
                 QualitySettings.PixelLightCount = 0;
@@ -139,9 +139,7 @@ public class Player : Behaviour
                 if (normal) mobileJoystickUI?.ShowShootButton(true, true);
                 break;
             case 3:
-                if (cp == 5) thisTransform.Position = new Vector3(94.35f, -4.8f, -11f);
-                else if (cp == 6) thisTransform.Position = new Vector3(75.5f, -4.8f, -113.3f);
-                else if (cp == 7) thisTransform.Position = new Vector3(70.7f, -4.8f, -167.4f);
+                if (CheckpointSpawns.For(3, cp) is { } hospitalSpawn) thisTransform.Position = hospitalSpawn;
                 if (cp >= 5)
                 {
                     ShowGunAndUI();
