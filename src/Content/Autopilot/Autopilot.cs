@@ -32,7 +32,7 @@ public sealed class Autopilot : IInputSource
 
     // In order of precedence: answer a question in front of the menu first.
     private static readonly string[] MenuButtons = { "btnRateLater", "btnMessageOk", "btnNewGame", "btnPlay" };
-    private static readonly string[] EnemyTags = { "Enemy", "Monster" };
+    private static readonly string[] EnemyTags = { Tags.Enemy, Tags.Monster };
 
     private readonly IInputSource? _inner;
     private readonly Runtime _runtime;
@@ -374,7 +374,7 @@ public sealed class Autopilot : IInputSource
     private static SceneObject? ButtonToPress()
     {
         var state = GameGlobal.gameState;
-        if (state == Enums.GameState.start) return SceneObject.FindWithTag("Button");
+        if (state == Enums.GameState.start) return SceneObject.FindWithTag(Tags.Button);
         if (state == Enums.GameState.gameOver)
             return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
         return null;

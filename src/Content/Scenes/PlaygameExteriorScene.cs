@@ -13,7 +13,7 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameExteriorScene : ISceneBuilder
 {
-    public string Name => "PlaygameExterior";
+    public string Name => SceneNames.PlaygameExterior;
     public string Description => "level 2, the grounds";
 
     /// <summary>The night's colour: the fog and the sky behind it, dark blue-grey so trees and roofs stand out against it.</summary>
