@@ -59,7 +59,7 @@ public sealed class Autopilot : IInputSource
     private object? _actSubject;
     private int _actOrder = -1;
 
-    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Finished }
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -198,9 +198,18 @@ public sealed class Autopilot : IInputSource
             Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
             press = true;
         }
+        else if (IsHeld(player))
+        {
+            // A scripted scene holds the player: no walking, and the time held is no lack of progress. The head
+            // follows what the next marker names to look at, if any of it is there yet.
+            _progressAt = _inScene;
+            var look = _markerIndex < _markers.Count ? FindLook(_markers[_markerIndex].LookAt) : null;
+            if (look != null) target = look.GetComponentInChildren<Renderer>() is { } seen ? seen.WorldBounds.Center : look.Transform.Position;
+            Doing(Act.Held, look, 0);
+        }
         else if (NextMarker(player.Position) is { } marker)
         {
-            if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
+            if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
                 Doing(Act.GazeFromMarker, look, marker.Order);
@@ -426,7 +435,7 @@ public sealed class Autopilot : IInputSource
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.
-                if (_inScene < _lookUntil && m.LookAt != null && SceneObject.Find(m.LookAt) != null) return m;
+                if (_inScene < _lookUntil && FindLook(m.LookAt) != null) return m;
                 Advance();
                 continue;
             }
@@ -444,6 +453,19 @@ public sealed class Autopilot : IInputSource
             if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
             Advance();
         }
+        return null;
+    }
+
+    /// <summary>Whether a scripted scene has stopped the player where they stand.</summary>
+    private static bool IsHeld(Transform player)
+        => player.SceneObject.GetComponent<Player>() is { isSlowMotionWait: true, isMoving: false };
+
+    /// <summary>The first active object of a marker's look names ("A|B": A if it is there, else B).</summary>
+    private static SceneObject? FindLook(string? names)
+    {
+        if (names == null) return null;
+        foreach (var name in names.Split('|'))
+            if (SceneObject.Find(name) is { } o) return o;
         return null;
     }
 
@@ -468,6 +490,7 @@ public sealed class Autopilot : IInputSource
             Act.Gaze => "gaze at " + subject!.Name,
             Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
             Act.Walk => $"walk to marker {order}",
+            Act.Held => subject == null ? "wait while held" : "wait while held, looking at " + subject.Name,
             Act.Finished => "route finished",
             _ => "nothing to do",
         });
