@@ -28,7 +28,7 @@ public sealed class Autopilot : IInputSource
 
     // In order of precedence: answer a question in front of the menu first.
     private static readonly string[] MenuButtons = { "btnRateLater", "btnMessageOk", "btnNewGame", "btnPlay" };
-    private static readonly string[] EnemyTags = { "Enemy", "Monster" };
+    private static readonly string[] EnemyTags = { Tags.Enemy, Tags.Monster };
 
     private readonly IInputSource? _inner;
     private readonly Runtime _runtime;
@@ -351,7 +351,7 @@ public sealed class Autopilot : IInputSource
     private static SceneObject? ButtonToPress()
     {
         var state = GameGlobal.gameState;
-        if (state == Enums.GameState.start) return SceneObject.FindWithTag("Button");
+        if (state == Enums.GameState.start) return SceneObject.FindWithTag(Tags.Button);
         if (state == Enums.GameState.gameOver)
             return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
         return null;
@@ -391,7 +391,9 @@ public sealed class Autopilot : IInputSource
     {
         if (_markers.Count == 0)
         {
-            foreach (var m in SceneObject.FindAll<RouteMarker>()) _markers.Add(m);
+            // Hidden markers too: a branch switched on later (a way that opens) is walked when its turn comes.
+            foreach (var o in _runtime.AllObjects(includeInactive: true))
+                if (o.GetComponent<RouteMarker>() is { } m) _markers.Add(m);
             _markers.Sort((a, b) => a.Order.CompareTo(b.Order));
         }
         while (_markerIndex < _markers.Count)

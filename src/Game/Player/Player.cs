@@ -80,13 +80,13 @@ public class Player : Behaviour
         focusedBlurEffect = vrCamera?.SceneObject.GetComponent<FocusedBlurEffect>();
         cameraShake = SceneObject.Find("MainCameraContainer")?.GetComponent<CameraShake>();
         reticlePointerRenderer = SceneObject.Find(nameof(ReticlePointer))?.GetComponentInChildren<Renderer>(true);
-        bloodImpact = SceneObject.FindAllWithTag("BloodImpact");
-        bulletImpact = SceneObject.FindAllWithTag("BulletImpact");
+        bloodImpact = SceneObject.FindAllWithTag(Tags.BloodImpact);
+        bulletImpact = SceneObject.FindAllWithTag(Tags.BulletImpact);
         batsRandomEnable = holder?.Find("Bats")?.SceneObject.GetComponent<BatsRandomEnable>();
         exitButton = SceneObject.Find("ExitButton")?.Transform;
         exitButton?.SceneObject.SetActive(false);
         textMessage = SceneObject.Find("TextMessage")?.GetComponent<Text>();
-        musicManager = SceneObject.FindWithTag("MusicManager")?.GetComponent<MusicManager>();
+        musicManager = SceneObject.FindWithTag(Tags.MusicManager)?.GetComponent<MusicManager>();
     }
 
     protected override void OnStart()
@@ -311,13 +311,13 @@ public class Player : Behaviour
     {
         if (GameGlobal.gameState != Enums.GameState.play) return;
         string tag = other.Tag;
-        bool enemyTag = tag == "Enemy" || tag == "EnemyAttack";
-        bool monsterTag = tag == "Monster" || tag == "MonsterAttack";
+        bool enemyTag = tag == Tags.Enemy || tag == Tags.EnemyAttack;
+        bool monsterTag = tag == Tags.Monster || tag == Tags.MonsterAttack;
         if (!enemyTag && !monsterTag) return;
         var root = other.Transform.Root.SceneObject;
         if (enemyTag && root.GetComponent<Enemy>() is { isDead: true }) return;
         if (monsterTag && root.GetComponent<Monster>() is { isDead: true }) return;
-        if (tag == "EnemyAttack" || tag == "MonsterAttack") other.Enabled = false;
+        if (tag == Tags.EnemyAttack || tag == Tags.MonsterAttack) other.Enabled = false;
 
         if (hud != null) hud.painColorAlpha = 255f;
         GameGlobal.health -= DamagePerHit(GameGlobal.gameDifficulty);
@@ -444,7 +444,6 @@ public class Player : Behaviour
         GameGlobal.gameLevel = 1;
         GameGlobal.levelCheckPoint = 0;
         GameGlobal.doorCheckpoint = 0;
-        GameGlobal.sceneName = "Playgame";
-        Scenes.Load("LoadingScreenVR");
+        SceneChange.ToLevelScene(SceneNames.Playgame);
     }
 }

@@ -21,8 +21,8 @@ public class PlayerDamage : Behaviour
         if (GameGlobal.gameState != Enums.GameState.play) return;
         string tag = other.Tag;
         Log.Info($"player touched by {tag}");
-        bool enemyTag = tag == "Enemy" || tag == "EnemyAttack";
-        bool monsterTag = tag == "Monster" || tag == "MonsterAttack";
+        bool enemyTag = tag == Tags.Enemy || tag == Tags.EnemyAttack;
+        bool monsterTag = tag == Tags.Monster || tag == Tags.MonsterAttack;
         if (!enemyTag && !monsterTag) return;
         var root = other.Transform.Root.SceneObject;
         if (enemyTag && root.GetComponent<Enemy>() is { isDead: true }) return;

@@ -68,6 +68,6 @@ public sealed class WindowRunTests : IDisposable
         foreach (var line in new[] { "benchmark vr:", "benchmark normal:", "benchmark bare raylib loop", "ratio renderer/bare", "ratio vr/normal" })
             Assert.Contains(line, output);
         Assert.Matches(@"benchmark vr: \d+ frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, p99 [0-9.]+ ms, over 16.7 ms [0-9.]+%", output);
-        Assert.Equal(new[] { "grimhollow.log" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName));
+        Assert.Equal(new[] { "grimhollow.lock", "grimhollow.log" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
     }
 }

@@ -129,7 +129,7 @@ public static class UpstairsScares
 
         // The television flickers with snow; its volume is the stretch of floor in front of it.
         var tv = HouseKit.Live(Props.Television(), set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f, name: "TVScare");
-        tv.Tag = "TVScareTrigger";
+        tv.Tag = Tags.TVScareTrigger;
         tv.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.2f, 1.6f), Size = new Vector3(2.4f, 2.4f, 1.4f) });
         Source(tv, SoundNames.TvStatic, loop: true, play: true, volume: 0.35f, maxDistance: 8f);
         var screenGlow = new SceneObject("ScreenGlow", tv);
@@ -280,7 +280,7 @@ public static class UpstairsScares
                  })
         {
             var picture = HouseKit.Live(Props.Painting(tex, 0.55f), set, at, yaw, solid: true, name: "FallDownPicture");
-            picture.Tag = "FallDownPicture";
+            picture.Tag = Tags.FallDownPicture;
             picture.AddComponent(new Rigidbody { IsKinematic = true });
             picture.AddComponent<NavIgnore>();
             Source(picture, SoundNames.ObjectFall);
@@ -302,8 +302,8 @@ public static class UpstairsScares
         kit.Area = Upstairs.HallArea;
         kit.Pendant(lamp.Transform.Position with { Y = C }, 0.35f);
 
-        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = "LittleCryingGirlEnableTrigger";
-        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = "LittleCryingGirlEnableTrigger";
+        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = Tags.LittleCryingGirlEnableTrigger;
+        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = Tags.LittleCryingGirlEnableTrigger;
         Source(Volume("AnimatedJumpscareLightTrigger", set, -92f, 58.8f, -87f, h.Z1 - 0.1f), SoundNames.GirlVoice);
 
         var jump = Volume("AnimatedJumpscareTrigger1", set, -91.5f, 59.6f, -87.5f, 60.2f);
