@@ -47,6 +47,7 @@ public sealed class Autopilot : IInputSource
     private int _markerIndex;
     private float _bestDistance = float.MaxValue, _progressAt;
     private float _lookUntil = -1f;
+    private float _waitUntil = -1f;
     private float _nextPress;
     private bool _walking, _shootHeld;
     private Quaternion? _head;
@@ -59,7 +60,7 @@ public sealed class Autopilot : IInputSource
     private object? _actSubject;
     private int _actOrder = -1;
 
-    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Finished }
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Wait, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -105,6 +106,7 @@ public sealed class Autopilot : IInputSource
             _markers.Clear();
             _bestDistance = float.MaxValue;
             _lookUntil = -1f;
+            _waitUntil = -1f;
             _walking = _shootHeld = false;
             _head = null;
             _enemy = null;
@@ -209,7 +211,8 @@ public sealed class Autopilot : IInputSource
         }
         else if (NextMarker(player.Position) is { } marker)
         {
-            if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
+            if (_waitUntil >= 0f) Doing(Act.Wait, null, marker.Order);
+            else if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
                 Doing(Act.GazeFromMarker, look, marker.Order);
@@ -217,7 +220,7 @@ public sealed class Autopilot : IInputSource
             }
             else
             {
-                var m = Steer(Feet(player), marker.Transform.Position, dt);
+                var m = marker.Straight ? marker.Transform.Position : Steer(Feet(player), marker.Transform.Position, dt);
                 target = new Vector3(m.X, eye.Y, m.Z);
                 Doing(Act.Walk, null, marker.Order);
                 walk = true;
@@ -432,6 +435,13 @@ public sealed class Autopilot : IInputSource
         {
             var m = _markers[_markerIndex];
             if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy || GameGlobal.levelCheckPoint >= m.UntilCheckpoint) { Advance(); continue; }
+            if (_waitUntil >= 0f)
+            {
+                // Reached, standing still: for its seconds, then while the object it waits for is active.
+                if (_inScene < _waitUntil || (m.WaitWhileActive != null && SceneObject.Find(m.WaitWhileActive) != null)) return m;
+                Advance();
+                continue;
+            }
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.
@@ -450,6 +460,7 @@ public sealed class Autopilot : IInputSource
                 continue;
             }
             Note($"reached marker {m.Order}");
+            if (m.WaitSeconds > 0f || m.WaitWhileActive != null) { _waitUntil = _inScene + m.WaitSeconds; return m; }
             if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
             Advance();
         }
@@ -473,6 +484,7 @@ public sealed class Autopilot : IInputSource
     {
         _markerIndex++;
         _lookUntil = -1f;
+        _waitUntil = -1f;
         _bestDistance = float.MaxValue;
         _progressAt = _inScene;
     }
@@ -491,6 +503,7 @@ public sealed class Autopilot : IInputSource
             Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
             Act.Walk => $"walk to marker {order}",
             Act.Held => subject == null ? "wait while held" : "wait while held, looking at " + subject.Name,
+            Act.Wait => $"wait at marker {order}",
             Act.Finished => "route finished",
             _ => "nothing to do",
         });
