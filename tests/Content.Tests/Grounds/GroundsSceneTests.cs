@@ -23,7 +23,7 @@ public sealed class GroundsSceneTests : IDisposable
         GameGlobal.gameMode = mode;
         GameGlobal.gameController = mode == Enums.GameMode.vr ? Enums.GameController.automatic : Enums.GameController.manual;
         if (still) GameGlobal.gameController = Enums.GameController.gamepad;
-        _w.Host.LoadScene("PlaygameExterior");
+        _w.Host.LoadScene(SceneNames.PlaygameExterior);
     }
 
     private IEnumerable<SceneObject> All(string name)
@@ -177,10 +177,10 @@ public sealed class GroundsSceneTests : IDisposable
         WinTheFight();
         _w.Host.Seconds(4f);
         PlayerTransform.Position = G.OnGround(G.ExitAt, 0.95f);
-        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "LoadingScreenVR", 2f), Scenes.ActiveName);
+        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == SceneNames.LoadingScreenVR, 2f), Scenes.ActiveName);
         Assert.Equal(4, GameGlobal.savedLevelCheckPoint);
         Assert.Equal(4, _w.Settings.GetInt("SavedLevelCheckPoint"));
         Assert.Equal(3, GameGlobal.gameLevel);
-        Assert.Equal("PlaygameHospital", GameGlobal.sceneName);
+        Assert.Equal(SceneNames.PlaygameHospital, GameGlobal.sceneName);
     }
 }
