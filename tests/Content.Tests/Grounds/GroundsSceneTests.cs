@@ -69,6 +69,19 @@ public sealed class GroundsSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheGroundsAreDrawnInPartsThatCullOnTheirOwn()
+    {
+        Load();
+        var statics = SceneObject.FindAll<MeshRenderer>().Where(r => r.IsStatic).ToList();
+        // Frustum and fog culling drop what is out of sight only if no part spans the grounds.
+        var wide = statics.Where(r => MathF.Max(r.WorldBounds.Size.X, r.WorldBounds.Size.Z) > 40f).Select(r => $"{r.Area}/{r.SceneObject.Name} {r.WorldBounds.Size}").ToList();
+        Assert.True(wide.Count == 0, string.Join("\n", wide));
+        Assert.True(statics.Select(r => r.Area).Distinct().Count() >= 40);
+        long vertices = statics.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
+        Assert.InRange(vertices, 50_000, 600_000);
+    }
+
+    [Fact]
     public void TheLevelStartsInTheFogWithTheGunTheExteriorAmbianceAndTheScoreOfTheHouse()
     {
         Load(score: 430, still: true);
