@@ -40,7 +40,7 @@ public static class HouseRoute
         {
             var o = new SceneObject("RouteMarker" + i, route);
             o.Transform.Position = new Vector3(Walk[i].X, L.UpperFloorY, Walk[i].Y);
-            o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f, LookAt = Watch.GetValueOrDefault(i) });
+            o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f, UntilCheckpoint = 1, LookAt = Watch.GetValueOrDefault(i) });
         }
     }
 }

@@ -35,7 +35,7 @@ public static partial class UpstairsScares
         dollLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.72f, 0.5f), Intensity = 1.8f, Range = 3f });
         dollLight.AddComponent(new LampFlicker { Speed = 0.6f });
 
-        var baby = new SceneObject("HauntedBaby", set) { Tag = "HauntedBaby" };
+        var baby = new SceneObject("HauntedBaby", set) { Tag = Tags.HauntedBaby };
         baby.Transform.Position = ActChair + new Vector3(0f, ChairSeat, 0f);
         baby.Transform.Rotation = MathX.Euler(0f, 270f, 0f);
         var babyRig = HauntedBabyFigure.Rig();
@@ -56,7 +56,7 @@ public static partial class UpstairsScares
 
         // The television flickers with snow; its volume is the stretch of floor in front of it.
         var tv = HouseKit.Live(Props.Television(), set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f, name: "TVScare");
-        tv.Tag = "TVScareTrigger";
+        tv.Tag = Tags.TVScareTrigger;
         tv.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.2f, 1.6f), Size = new Vector3(2.4f, 2.4f, 1.4f) });
         Source(tv, SoundNames.TvStatic, loop: true, play: true, volume: 0.35f, maxDistance: 8f);
         var screenGlow = new SceneObject("ScreenGlow", tv);

@@ -199,7 +199,7 @@ public static partial class UpstairsScares
                  })
         {
             var picture = HouseKit.Live(Props.Painting(tex, 0.55f), set, at, yaw, solid: true, name: "FallDownPicture");
-            picture.Tag = "FallDownPicture";
+            picture.Tag = Tags.FallDownPicture;
             picture.AddComponent(new Rigidbody { IsKinematic = true });
             picture.AddComponent<NavIgnore>();
             Source(picture, SoundNames.ObjectFall);
@@ -221,8 +221,8 @@ public static partial class UpstairsScares
         kit.Area = Upstairs.HallArea;
         kit.Pendant(lamp.Transform.Position with { Y = C }, 0.35f);
 
-        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = "LittleCryingGirlEnableTrigger";
-        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = "LittleCryingGirlEnableTrigger";
+        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = Tags.LittleCryingGirlEnableTrigger;
+        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = Tags.LittleCryingGirlEnableTrigger;
         Source(Volume("AnimatedJumpscareLightTrigger", set, -92f, 58.8f, -87f, h.Z1 - 0.1f), SoundNames.GirlVoice);
 
         var jump = Volume("AnimatedJumpscareTrigger1", set, -91.5f, 59.6f, -87.5f, 60.2f);
