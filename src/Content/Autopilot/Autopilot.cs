@@ -48,6 +48,7 @@ public sealed class Autopilot : IInputSource
     private Quaternion? _head;
     private SceneObject? _enemy;
     private float _nextEnemyScan;
+    private bool _held;                              // a scare holds the player: waiting is no lack of progress
     private Act _act = Act.Idle;
     private object? _actSubject;
     private int _actOrder = -1;
@@ -175,6 +176,7 @@ public sealed class Autopilot : IInputSource
         Vector3 eye = camera.Position;
         Vector3? target = null;
         bool press = false, walk = false;
+        _held = Held(player);
 
         if (NearestEnemy(eye) is { } enemy)
         {
@@ -377,6 +379,10 @@ public sealed class Autopilot : IInputSource
         return to;
     }
 
+    /// <summary>Whether a scripted scene has stopped the player's walk (a slowed walk still moves).</summary>
+    private static bool Held(Transform player)
+        => player.SceneObject.GetComponent<Player>() is { } p && (!p.isAutoWalk || (!p.isMoving && !p.isSlowWalk));
+
     /// <summary>The bottom of the player's capsule: where it stands on the walkable surface.</summary>
     private static Vector3 Feet(Transform player)
     {
@@ -406,7 +412,7 @@ public sealed class Autopilot : IInputSource
             float d2 = Vector2.DistanceSquared(new(p.X, p.Z), new(at.X, at.Z));
             if (d2 > m.Radius * m.Radius)
             {
-                if (d2 < _bestDistance - 0.09f) { _bestDistance = d2; _progressAt = _inScene; }
+                if (d2 < _bestDistance - 0.09f || _held) { _bestDistance = d2; _progressAt = _inScene; }
                 if (_inScene - _progressAt <= StuckSeconds) return m;
                 Note($"stuck on the way to marker {m.Order}, going on");
                 Advance();
