@@ -31,7 +31,6 @@ public static class HouseRoute
     public static readonly Dictionary<int, (string Name, float Seconds)> Looks = new()
     {
         [13] = ("BlackBackground", 1.2f),    // the burst window
-        [17] = ("LittleZombieGirl", 40f),    // held in the corridor while she walks up, screams and burns
         [19] = ("ShutDoorGirl", 2f),         // the girl in the hall's west door
         [21] = ("ScaryObject", 1.5f),        // the figure behind the crying girl
     };
