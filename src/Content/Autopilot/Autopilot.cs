@@ -23,12 +23,16 @@ public sealed class Autopilot : IInputSource
     private const float PressInterval = 0.45f;     // between presses of a button or the shoot region
     private const float StuckSeconds = 6f;         // no progress towards a marker for this long: skip it
     private const float EnemyScanSeconds = 0.1f;
+    // An enemy aimed at this long without dying is one the reticle cannot hit from here (its collider hidden by
+    // furniture the sight line grazes past, say): leave it alone for a while and walk on, as a player would.
+    private const float AimGiveUpSeconds = 8f;
+    private const float IgnoreEnemySeconds = 12f;
     private const int LookFinger = 7, StickFinger = 8, ShootFinger = 9;
     private static readonly Vector3 ChestHeight = new(0f, 1.2f, 0f);
 
     // In order of precedence: answer a question in front of the menu first.
     private static readonly string[] MenuButtons = { "btnRateLater", "btnMessageOk", "btnNewGame", "btnPlay" };
-    private static readonly string[] EnemyTags = { "Enemy", "Monster" };
+    private static readonly string[] EnemyTags = { Tags.Enemy, Tags.Monster };
 
     private readonly IInputSource? _inner;
     private readonly Runtime _runtime;
@@ -49,6 +53,9 @@ public sealed class Autopilot : IInputSource
     private SceneObject? _enemy;
     private float _nextEnemyScan;
     private bool _held;                              // a scare holds the player: waiting is no lack of progress
+    private SceneObject? _aimedAt;
+    private float _aimedFor;
+    private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
     private Act _act = Act.Idle;
     private object? _actSubject;
     private int _actOrder = -1;
@@ -103,6 +110,9 @@ public sealed class Autopilot : IInputSource
             _head = null;
             _enemy = null;
             _nextEnemyScan = 0f;
+            _aimedAt = null;
+            _aimedFor = 0f;
+            _ignoredUntil.Clear();
             _act = Act.Idle;
             _actSubject = null;
         }
@@ -225,6 +235,21 @@ public sealed class Autopilot : IInputSource
         }
         if (press && off < AimedDegrees) Press(snapshot);
         else ReleaseShoot(snapshot);
+        GiveUpOnAnUnhittableEnemy(off, dt);
+    }
+
+    private void GiveUpOnAnUnhittableEnemy(float offDegrees, float dt)
+    {
+        var aimed = _act == Act.Aim ? _actSubject as SceneObject : null;
+        if (aimed != _aimedAt) { _aimedAt = aimed; _aimedFor = 0f; }
+        if (aimed == null || offDegrees >= AimedDegrees) return;
+        _aimedFor += dt;
+        if (_aimedFor < AimGiveUpSeconds) return;
+        _ignoredUntil[aimed] = _inScene + IgnoreEnemySeconds;
+        Note($"cannot hit {aimed.Name} from here, going on");
+        _enemy = null;
+        _aimedAt = null;
+        _aimedFor = 0f;
     }
 
     /// <summary>Turns the tracked head so the camera's world rotation moves towards <paramref name="want"/>.</summary>
@@ -319,7 +344,7 @@ public sealed class Autopilot : IInputSource
         return _enemy;
     }
 
-    private static SceneObject? ScanForEnemy(Vector3 eye)
+    private SceneObject? ScanForEnemy(Vector3 eye)
     {
         SceneObject? best = null;
         float bestD = EnemyRange * EnemyRange;
@@ -330,6 +355,7 @@ public sealed class Autopilot : IInputSource
             {
                 var o = found[i];
                 if (o.Parent != null || IsDead(o)) continue;
+                if (_ignoredUntil.TryGetValue(o, out float until) && _inScene < until) continue;
                 var aim = o.Transform.Position + ChestHeight;
                 float d = Vector3.DistanceSquared(aim, eye);
                 if (d >= bestD) continue;
@@ -350,7 +376,7 @@ public sealed class Autopilot : IInputSource
     private static SceneObject? ButtonToPress()
     {
         var state = GameGlobal.gameState;
-        if (state == Enums.GameState.start) return SceneObject.FindWithTag("Button");
+        if (state == Enums.GameState.start) return SceneObject.FindWithTag(Tags.Button);
         if (state == Enums.GameState.gameOver)
             return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
         return null;
@@ -394,13 +420,15 @@ public sealed class Autopilot : IInputSource
     {
         if (_markers.Count == 0)
         {
-            foreach (var m in SceneObject.FindAll<RouteMarker>()) _markers.Add(m);
+            // Hidden markers too: a branch switched on later (a way that opens) is walked when its turn comes.
+            foreach (var o in _runtime.AllObjects(includeInactive: true))
+                if (o.GetComponent<RouteMarker>() is { } m) _markers.Add(m);
             _markers.Sort((a, b) => a.Order.CompareTo(b.Order));
         }
         while (_markerIndex < _markers.Count)
         {
             var m = _markers[_markerIndex];
-            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy) { Advance(); continue; }
+            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy || GameGlobal.levelCheckPoint >= m.UntilCheckpoint) { Advance(); continue; }
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.

@@ -21,6 +21,13 @@ public static class MaterialNames
     public const string Dirt = "dirt";
     public const string Rust = "rust";
     public const string Metal = "metal";
+    // The grounds.
+    public const string Bark = "bark";
+    public const string Gravel = "gravel";
+    public const string MossStone = "moss-stone";
+    public const string Hedge = "hedge";
+    /// <summary>Unlit warm glow of a lit window pane seen from outside.</summary>
+    public const string WindowGlow = "window-glow";
     // Furnishing.
     public const string Linen = "linen";
     public const string Mattress = "mattress";

@@ -35,7 +35,7 @@ public class HUD : Behaviour
 
     protected override void OnCreate()
     {
-        vrCamera = SceneObject.FindWithTag("MainCamera")?.Transform;
+        vrCamera = SceneObject.FindWithTag(Tags.MainCamera)?.Transform;
         reticlePointer = SceneObject.Find(nameof(ReticlePointer))?.GetComponent<ReticlePointer>();
 
         textScoreTitle = Child<Text>("TextScoreTitle");

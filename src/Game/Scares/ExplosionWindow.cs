@@ -6,7 +6,7 @@ namespace Grimhollow.Game;
 /// <summary>A window that bursts inwards in shards as the player passes, with a crash, bats and a black night behind it.</summary>
 public class ExplosionWindow : Behaviour
 {
-    public const string WindowTriggerTag = "BreakableWindowTrigger";
+    public const string WindowTriggerTag = Tags.BreakableWindowTrigger;
 
     private Transform thisTransform = null!;
     private Player? player;
@@ -27,7 +27,7 @@ public class ExplosionWindow : Behaviour
         player = SceneObject.Find("Player")?.GetComponent<Player>();
         thisCollider = GetComponent<Collider>();
         audioSource = GetComponent<AudioSource>();
-        breakableWindowTrigger = SceneObject.FindAllWithTag(WindowTriggerTag);
+        breakableWindowTrigger = SceneObject.FindAllWithTag(Tags.BreakableWindowTrigger);
     }
 
     protected override void OnStart()
@@ -45,7 +45,7 @@ public class ExplosionWindow : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         breakableWindow?.SetActive(false);
         blackBackground?.SetActive(true);
@@ -70,7 +70,7 @@ public class ExplosionWindow : Behaviour
 
     public void DisableBreakableWindowTrigger()
     {
-        foreach (var t in SceneObject.FindAllWithTag(WindowTriggerTag)) t.SetActive(false);
+        foreach (var t in SceneObject.FindAllWithTag(Tags.BreakableWindowTrigger)) t.SetActive(false);
         if (breakableParts == null) return;
         var parts = breakableParts.Transform;
         for (int i = 0; i < parts.ChildCount; i++)

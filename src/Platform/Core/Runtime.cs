@@ -76,6 +76,7 @@ public sealed class Runtime : IDisposable
         ApplicationHost = options.ApplicationHost ?? new NullApplicationHost();
         DataDirectory = options.DataDirectory;
         if (options.Seed is int seed) Rng.Seed(seed);
+        CallTrace.Enabled = options.TraceCalls;
 
         ActiveScene = new Scene("") { IsLive = true };
         PersistentScene = new Scene("(kept across loads)") { IsLive = true };
@@ -713,6 +714,7 @@ public sealed class Runtime : IDisposable
         Calls.Clear();
         Routines.Clear();
         _physicsHooks.Clear(); _frameHooks.Clear(); _lateHooks.Clear(); _interfaceHooks.Clear();
+        CallTrace.Enabled = false;
         Current = null;
     }
 }

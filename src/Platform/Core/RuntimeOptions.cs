@@ -10,4 +10,6 @@ public sealed class RuntimeOptions
     public int? Seed { get; init; }
     /// <summary>The user data folder (settings, log, screenshots); null keeps everything in memory.</summary>
     public string? DataDirectory { get; init; }
+    /// <summary>Logs every call by name as it runs (<see cref="CallTrace"/>).</summary>
+    public bool TraceCalls { get; init; }
 }

@@ -42,7 +42,7 @@ public static class HouseRoute
         {
             var o = new SceneObject("RouteMarker" + i, route);
             o.Transform.Position = new Vector3(Walk[i].X, L.UpperFloorY, Walk[i].Y);
-            var marker = o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f });
+            var marker = o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f, UntilCheckpoint = 1 });
             if (Looks.TryGetValue(i, out var look)) { marker.LookAt = look.Name; marker.LookSeconds = look.Seconds; }
         }
     }

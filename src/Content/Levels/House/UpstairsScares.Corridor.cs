@@ -69,7 +69,7 @@ public static partial class UpstairsScares
                  })
         {
             var picture = HouseKit.Live(Props.Painting(tex, 0.55f), set, at, yaw, solid: true, name: "FallDownPicture");
-            picture.Tag = "FallDownPicture";
+            picture.Tag = Tags.FallDownPicture;
             picture.AddComponent(new Rigidbody { IsKinematic = true });
             picture.AddComponent<NavIgnore>();
             Source(picture, SoundNames.ObjectFall);

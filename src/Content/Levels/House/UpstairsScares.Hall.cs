@@ -65,7 +65,7 @@ public static partial class UpstairsScares
         foreach (var (name, x0, z0, x1, z1) in new[] { ("LittleCryingGirlEnableTrigger1", -88.4f, 55f, -87.8f, 58f), ("LittleCryingGirlEnableTrigger2", -92.5f, 57.8f, -86.5f, 58.4f) })
         {
             var enable = Volume(name, set, x0, z0, x1, z1);
-            enable.Tag = LittleCryingGirlEnableTrigger.TriggerTag;
+            enable.Tag = Tags.LittleCryingGirlEnableTrigger;
             enable.AddComponent<LittleCryingGirlEnableTrigger>();
         }
         var lightTrigger = Volume("AnimatedJumpscareLightTrigger", set, -92f, 58.8f, -87f, h.Z1 - 0.1f);

@@ -115,7 +115,7 @@ public static partial class UpstairsScares
         }
 
         // The volume on the landing, 1.5 m out from the parlour door; its object sits outside, low behind the glass.
-        var trigger = new SceneObject("ExplosionWindow", set) { Tag = ExplosionWindow.WindowTriggerTag };
+        var trigger = new SceneObject("ExplosionWindow", set) { Tag = Tags.BreakableWindowTrigger };
         trigger.Transform.Position = centre + new Vector3(0.9f, -0.45f, 0f);
         var zone = new Vector3(-75.3f, U + 1.3f, 60.95f);
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Center = zone - trigger.Transform.Position, Size = new Vector3(3.6f, 2.6f, 0.7f) });

@@ -9,7 +9,7 @@ public static partial class UpstairsScares
 {
     private static void Television(SceneObject set, Vector3 at, float yaw)
     {
-        var tv = new SceneObject("TVScare", set) { Tag = TvScareEvent.TvTag };
+        var tv = new SceneObject("TVScare", set) { Tag = Tags.TVScareTrigger };
         tv.Transform.Position = at;
         tv.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         // The screen comes first among the set's renderers: it is the one the scare draws on.
