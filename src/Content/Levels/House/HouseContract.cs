@@ -61,7 +61,7 @@ public static class HouseContract
         N("AnimatedJumpscareTrigger1", new[] { "ScaryObject", "JumpscareLight" }, typeof(AnimatedJumpscare), typeof(BoxCollider), typeof(AudioSource)),
         N("ShutDoorTrigger", new[] { "doors_wing_a", "ShutDoorGirl" }, typeof(ShutDoorTrigger), typeof(BoxCollider), typeof(AudioSource)),
         N("ObjectVisibleTrigger", typeof(ObjectVisibleTrigger), typeof(BoxCollider)),
-        N("RockingChairTrigger", new[] { "Chair" }, typeof(AnimationTrigger), typeof(Animation), typeof(Props), typeof(AudioSource)),
+        N("RockingChairTrigger", new[] { "Chair" }, typeof(AnimationTrigger), typeof(Animation), typeof(Game.Props), typeof(AudioSource)),
         // The nursery's television.
         N("TVScare", new[] { "Screen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
         N("StartGameTrigger", typeof(StartGameTrigger), typeof(BoxCollider)),
