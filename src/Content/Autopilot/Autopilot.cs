@@ -47,12 +47,12 @@ public sealed class Autopilot : IInputSource
     private int _markerIndex;
     private float _bestDistance = float.MaxValue, _progressAt;
     private float _lookUntil = -1f;
+    private float _waitUntil = -1f;
     private float _nextPress;
     private bool _walking, _shootHeld;
     private Quaternion? _head;
     private SceneObject? _enemy;
     private float _nextEnemyScan;
-    private bool _held;                              // a scare holds the player: waiting is no lack of progress
     private SceneObject? _aimedAt;
     private float _aimedFor;
     private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
@@ -60,7 +60,7 @@ public sealed class Autopilot : IInputSource
     private object? _actSubject;
     private int _actOrder = -1;
 
-    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Finished }
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Wait, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -106,6 +106,7 @@ public sealed class Autopilot : IInputSource
             _markers.Clear();
             _bestDistance = float.MaxValue;
             _lookUntil = -1f;
+            _waitUntil = -1f;
             _walking = _shootHeld = false;
             _head = null;
             _enemy = null;
@@ -186,7 +187,6 @@ public sealed class Autopilot : IInputSource
         Vector3 eye = camera.Position;
         Vector3? target = null;
         bool press = false, walk = false;
-        _held = Held(player);
 
         if (NearestEnemy(eye) is { } enemy)
         {
@@ -200,9 +200,19 @@ public sealed class Autopilot : IInputSource
             Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
             press = true;
         }
+        else if (IsHeld(player))
+        {
+            // A scripted scene holds the player: no walking, and the time held is no lack of progress. The head
+            // follows what the next marker names to look at, if any of it is there yet.
+            _progressAt = _inScene;
+            var look = _markerIndex < _markers.Count ? FindLook(_markers[_markerIndex].LookAt) : null;
+            if (look != null) target = look.GetComponentInChildren<Renderer>() is { } seen ? seen.WorldBounds.Center : look.Transform.Position;
+            Doing(Act.Held, look, 0);
+        }
         else if (NextMarker(player.Position) is { } marker)
         {
-            if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
+            if (_waitUntil >= 0f) Doing(Act.Wait, null, marker.Order);
+            else if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
                 Doing(Act.GazeFromMarker, look, marker.Order);
@@ -210,7 +220,7 @@ public sealed class Autopilot : IInputSource
             }
             else
             {
-                var m = Steer(Feet(player), marker.Transform.Position, dt);
+                var m = marker.Straight ? marker.Transform.Position : Steer(Feet(player), marker.Transform.Position, dt);
                 target = new Vector3(m.X, eye.Y, m.Z);
                 Doing(Act.Walk, null, marker.Order);
                 walk = true;
@@ -405,10 +415,6 @@ public sealed class Autopilot : IInputSource
         return to;
     }
 
-    /// <summary>Whether a scripted scene has stopped the player's walk (a slowed walk still moves).</summary>
-    private static bool Held(Transform player)
-        => player.SceneObject.GetComponent<Player>() is { } p && (!p.isAutoWalk || (!p.isMoving && !p.isSlowWalk));
-
     /// <summary>The bottom of the player's capsule: where it stands on the walkable surface.</summary>
     private static Vector3 Feet(Transform player)
     {
@@ -429,10 +435,17 @@ public sealed class Autopilot : IInputSource
         {
             var m = _markers[_markerIndex];
             if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy || GameGlobal.levelCheckPoint >= m.UntilCheckpoint) { Advance(); continue; }
+            if (_waitUntil >= 0f)
+            {
+                // Reached, standing still: for its seconds, then while the object it waits for is active.
+                if (_inScene < _waitUntil || (m.WaitWhileActive != null && SceneObject.Find(m.WaitWhileActive) != null)) return m;
+                Advance();
+                continue;
+            }
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.
-                if (_inScene < _lookUntil && m.LookAt != null && SceneObject.Find(m.LookAt) != null) return m;
+                if (_inScene < _lookUntil && FindLook(m.LookAt) != null) return m;
                 Advance();
                 continue;
             }
@@ -440,16 +453,30 @@ public sealed class Autopilot : IInputSource
             float d2 = Vector2.DistanceSquared(new(p.X, p.Z), new(at.X, at.Z));
             if (d2 > m.Radius * m.Radius)
             {
-                if (d2 < _bestDistance - 0.09f || _held) { _bestDistance = d2; _progressAt = _inScene; }
+                if (d2 < _bestDistance - 0.09f) { _bestDistance = d2; _progressAt = _inScene; }
                 if (_inScene - _progressAt <= StuckSeconds) return m;
                 Note($"stuck on the way to marker {m.Order}, going on");
                 Advance();
                 continue;
             }
             Note($"reached marker {m.Order}");
+            if (m.WaitSeconds > 0f || m.WaitWhileActive != null) { _waitUntil = _inScene + m.WaitSeconds; return m; }
             if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
             Advance();
         }
+        return null;
+    }
+
+    /// <summary>Whether a scripted scene has stopped the player where they stand.</summary>
+    private static bool IsHeld(Transform player)
+        => player.SceneObject.GetComponent<Player>() is { isSlowMotionWait: true, isMoving: false };
+
+    /// <summary>The first active object of a marker's look names ("A|B": A if it is there, else B).</summary>
+    private static SceneObject? FindLook(string? names)
+    {
+        if (names == null) return null;
+        foreach (var name in names.Split('|'))
+            if (SceneObject.Find(name) is { } o) return o;
         return null;
     }
 
@@ -457,6 +484,7 @@ public sealed class Autopilot : IInputSource
     {
         _markerIndex++;
         _lookUntil = -1f;
+        _waitUntil = -1f;
         _bestDistance = float.MaxValue;
         _progressAt = _inScene;
     }
@@ -474,6 +502,8 @@ public sealed class Autopilot : IInputSource
             Act.Gaze => "gaze at " + subject!.Name,
             Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
             Act.Walk => $"walk to marker {order}",
+            Act.Held => subject == null ? "wait while held" : "wait while held, looking at " + subject.Name,
+            Act.Wait => $"wait at marker {order}",
             Act.Finished => "route finished",
             _ => "nothing to do",
         });

@@ -23,7 +23,7 @@ public sealed class GroundsSceneTests : IDisposable
         GameGlobal.gameMode = mode;
         GameGlobal.gameController = mode == Enums.GameMode.vr ? Enums.GameController.automatic : Enums.GameController.manual;
         if (still) GameGlobal.gameController = Enums.GameController.gamepad;
-        _w.Host.LoadScene("PlaygameExterior");
+        _w.Host.LoadScene(SceneNames.PlaygameExterior);
     }
 
     private IEnumerable<SceneObject> All(string name)
@@ -66,6 +66,19 @@ public sealed class GroundsSceneTests : IDisposable
         Assert.NotNull(Manager.exitDoorRight);
         Assert.Single(SceneObject.FindAll<SaveGameCheckpoint>(), s => s.checkPoint == GroundsContract.VolumeCheckPoint);
         Assert.Equal(GroundsContract.ExitCheckPoint, All("GameExit").Single().GetComponent<GameExit>()!.checkPoint);
+    }
+
+    [Fact]
+    public void TheGroundsAreDrawnInPartsThatCullOnTheirOwn()
+    {
+        Load();
+        var statics = SceneObject.FindAll<MeshRenderer>().Where(r => r.IsStatic).ToList();
+        // Frustum and fog culling drop what is out of sight only if no part spans the grounds.
+        var wide = statics.Where(r => MathF.Max(r.WorldBounds.Size.X, r.WorldBounds.Size.Z) > 40f).Select(r => $"{r.Area}/{r.SceneObject.Name} {r.WorldBounds.Size}").ToList();
+        Assert.True(wide.Count == 0, string.Join("\n", wide));
+        Assert.True(statics.Select(r => r.Area).Distinct().Count() >= 40);
+        long vertices = statics.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
+        Assert.InRange(vertices, 50_000, 600_000);
     }
 
     [Fact]
@@ -177,10 +190,10 @@ public sealed class GroundsSceneTests : IDisposable
         WinTheFight();
         _w.Host.Seconds(4f);
         PlayerTransform.Position = G.OnGround(G.ExitAt, 0.95f);
-        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "LoadingScreenVR", 2f), Scenes.ActiveName);
+        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == SceneNames.LoadingScreenVR, 2f), Scenes.ActiveName);
         Assert.Equal(4, GameGlobal.savedLevelCheckPoint);
         Assert.Equal(4, _w.Settings.GetInt("SavedLevelCheckPoint"));
         Assert.Equal(3, GameGlobal.gameLevel);
-        Assert.Equal("PlaygameHospital", GameGlobal.sceneName);
+        Assert.Equal(SceneNames.PlaygameHospital, GameGlobal.sceneName);
     }
 }

@@ -27,10 +27,16 @@ public static class HouseRoute
         new(-88.85f, 56.2f), new(L.StairsCentreX, 54.3f), new(L.StairsCentreX, 52.6f), // back to the stairs, the start trigger, the save
     };
 
-    /// <summary>What the autopilot turns to look at on reaching a marker of <see cref="Walk"/>, and for how long at most.</summary>
-    public static readonly Dictionary<int, (string Name, float Seconds)> Looks = new()
+    /// <summary>
+    /// What the autopilot watches on the way to a marker of <see cref="Walk"/> while a scene holds the player, and
+    /// gazes at on reaching it (the first of the names that is there), and for how long at most.
+    /// </summary>
+    private static readonly Dictionary<int, (string Name, float Seconds)> Looks = new()
     {
+        [4] = ("HauntedVentriloquistDoll|HauntedBaby", 3f),
+        [9] = ("Ouija", 3f),
         [13] = ("BlackBackground", 1.2f),    // the burst window
+        [17] = ("LittleZombieGirl", 3f),     // held in the corridor while she walks up, screams and burns
         [19] = ("ShutDoorGirl", 2f),         // the girl in the hall's west door
         [21] = ("ScaryObject", 1.5f),        // the figure behind the crying girl
     };
