@@ -25,14 +25,14 @@ public static partial class UpstairsScares
         var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(ZombieGirlLook), GirlClips.ZombieGirl(rig), "idle");
         model.Transform.LocalScale = new Vector3(0.72f);
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
-        foreach (var at in new[] { new Vector3(0f, 0.6f, 0f), new Vector3(0f, 1.1f, 0.05f), new Vector3(0.1f, 0.3f, 0.1f) })
+        // Flames on her hips, chest and head, so they go down with her as she falls.
+        foreach (var (bone, size) in new[] { (FigureBone.Hips, 0.45f), (FigureBone.Chest, 0.5f), (FigureBone.Head, 0.35f), (FigureBone.ThighL, 0.3f) })
         {
-            var f = new SceneObject("FireParticle", model);
-            f.Transform.LocalPosition = at;
-            Fire(f, 0.45f);
+            var f = new SceneObject("FireParticle", model.Transform.Find(FigureRig.Path(bone))!.SceneObject);
+            Fire(f, size);
         }
-        var burn = new SceneObject("FireParticle", model);
-        burn.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.3f);
+        var burn = new SceneObject("FireParticle", model.Transform.Find(FigureRig.Path(FigureBone.Chest))!.SceneObject);
+        burn.Transform.LocalPosition = new Vector3(0f, 0.1f, 0.4f);
         burn.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.5f, 0.15f), Intensity = 1.6f, Range = 5f });
         burn.AddComponent<LampFlicker>();
         girl.AddComponent(new LittleZombieGirl
