@@ -47,7 +47,7 @@ public static class MaterialLibrary
         new(MaterialNames.Gravel, "Lit", TextureNames.Gravel, 1.0f, C(0xFFFFFF), 0.2f),
         new(MaterialNames.MossStone, "Lit", TextureNames.MossStone, 1.5f, C(0xFFFFFF), 0.1f),
         new(MaterialNames.Hedge, "Lit", TextureNames.Leaves, 1.0f, C(0xFFFFFF), 0.1f),
-        new(MaterialNames.WindowGlow, "Unlit", TextureNames.Noise, 1f, C(0xE0A050), 0f, new Color(0.5f, 0.3f, 0.1f), Normal: false),
+        new(MaterialNames.WindowGlow, "Lit", TextureNames.Noise, 0.5f, C(0x3A2814), 0.3f, new Color(0.8f, 0.48f, 0.16f), Normal: false),
         new(MaterialNames.Linen, "Lit", TextureNames.FabricLinen, 1.0f, C(0xFFFFFF), 0.05f),
         new(MaterialNames.Mattress, "Lit", TextureNames.FabricLinen, 0.8f, C(0xB8B0A0), 0.05f),
         new(MaterialNames.Blanket, "Lit", TextureNames.FabricUpholstery, 0.6f, C(0xA08C8C), 0.05f),
