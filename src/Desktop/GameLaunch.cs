@@ -27,7 +27,7 @@ public sealed class GameLaunch : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "grimhollow.log"));
         Log.Info($"Grimhollow starting; data folder {DataDirectory}");
         Catalog = GameScenes.CreateCatalog();
-        StartScene = options.Scene ?? "Splash";
+        StartScene = options.Scene ?? SceneNames.Splash;
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
         _lock = DataFolderLock.Take(DataDirectory);

@@ -81,6 +81,10 @@ public static class MaterialLibrary
         new(MaterialNames.Cobweb, "Transparent", TextureNames.Cobweb, 1f, C(0xFFFFFF, 0.8f), 0f, Queue: 3010),
         new(MaterialNames.Blood, "Transparent", TextureNames.BloodSplatter, 1f, C(0xFFFFFF), 0.7f, Queue: 2990),
         new(MaterialNames.BloodDrips, "Transparent", TextureNames.BloodDrips, 1f, C(0xFFFFFF), 0.7f, Queue: 2990),
+        new(MaterialNames.HospitalWall, "Lit", TextureNames.Plaster, 2.0f, C(0x9DB4A2), 0.3f),
+        new(MaterialNames.HospitalFloor, "Lit", TextureNames.TilesHospital, 1.6f, C(0xA4A89C), 0.45f),
+        new(MaterialNames.TubeLight, "Unlit", null, 1f, C(0xE8F4FF), 0f, new Color(0.9f, 1.0f, 1.05f)),
+        new(MaterialNames.Steel, "Lit", TextureNames.Metal, 1.0f, C(0xC4C8CC), 0.6f),
     ];
 
     private static readonly Dictionary<string, Recipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);

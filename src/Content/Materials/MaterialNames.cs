@@ -67,5 +67,15 @@ public static class MaterialNames
     public const string Blood = "blood";
     public const string BloodDrips = "blood-drips";
 
+    // The hospital.
+    /// <summary>Institutional green gloss paint over plaster, stained.</summary>
+    public const string HospitalWall = "hospital-wall";
+    /// <summary>Grey-green vinyl tiles, worn.</summary>
+    public const string HospitalFloor = "hospital-floor";
+    /// <summary>Unlit cold glow of a fluorescent tube.</summary>
+    public const string TubeLight = "tube-light";
+    /// <summary>Brushed stainless steel: morgue drawers, theatre fittings.</summary>
+    public const string Steel = "steel";
+
     public static readonly IReadOnlyList<string> Paintings = [PaintingGentleman, PaintingLady, PaintingHouse, PaintingForest];
 }

@@ -27,7 +27,7 @@ public static class PlayerRig
     {
         bool vr = GameGlobal.gameMode == Enums.GameMode.vr;
 
-        var player = new SceneObject("Player") { Tag = "Player" };
+        var player = new SceneObject("Player") { Tag = Tags.Player };
         player.Transform.Position = position + new Vector3(0f, CentreHeight, 0f);
         player.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         player.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.3f, StepOffset = 0.35f });
@@ -153,7 +153,7 @@ public static class PlayerRig
     private static void ExitButton(SceneObject player)
     {
         var exit = SceneObject.CreateWidget("ExitButton");
-        exit.Tag = "ExitButton";
+        exit.Tag = Tags.ExitButton;
         exit.Layer = 5;
         exit.AddComponent(new Canvas { RenderMode = CanvasRenderMode.WorldSpace, SortingOrder = 15 });
         exit.AddComponent<GraphicRaycaster>();

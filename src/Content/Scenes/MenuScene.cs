@@ -11,7 +11,7 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
-    public string Name => "Menu";
+    public string Name => SceneNames.Menu;
     public string Description => "the main menu";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);

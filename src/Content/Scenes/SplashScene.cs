@@ -7,7 +7,7 @@ namespace Grimhollow.Content;
 /// <summary>"Splash": the first scene. Holds the one real-time clock and the start-up behaviour.</summary>
 public sealed class SplashScene : ISceneBuilder
 {
-    public string Name => "Splash";
+    public string Name => SceneNames.Splash;
     public string Description => "the first scene: loads the settings, then the menu";
 
     public IEnumerable<float> Build()

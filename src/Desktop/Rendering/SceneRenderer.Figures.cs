@@ -64,7 +64,7 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.EnableDepthMask();
         Rlgl.ColorMask(false, false, false, false);
         DrawGpu(gpu, mat, program, world, reach);
-        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.ColorMask(true, true, true, false);
         Rlgl.DisableDepthMask();
         DrawGpu(gpu, mat, program, world, reach);
         Rlgl.DisableBackfaceCulling();

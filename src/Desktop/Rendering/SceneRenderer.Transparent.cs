@@ -14,9 +14,13 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawTransparentPass(CameraView view, Vector3 eye, Quaternion rot)
     {
         // Without writing depth, both faces (panes and cards are single-sided quads); translucent figures set their own state.
+        // Alpha is not written: the view's target stays opaque, or the window would show through it where it is
+        // stretched onto the screen.
         var transparent = view.Transparent;
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        Rlgl.ColorMask(true, true, true, false);
         for (int i = 0; i < transparent.Count; i++)
         {
             var r = transparent[i];
@@ -37,6 +41,8 @@ internal sealed unsafe partial class SceneRenderer
             var r = transparent[i];
             if (r.SharedMaterial!.Shader == Shader.GazeRing) DrawRenderer(r);
         }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(true, true, true, true);
     }
 
     private void DrawParticles(ParticleEmitter e, Vector3 eye, Quaternion camRot)

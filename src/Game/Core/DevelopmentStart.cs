@@ -39,6 +39,7 @@ public static class DevelopmentStart
         GameGlobal.gameLevel = choice.Level;
         GameGlobal.sceneName = choice.Scene;
         Log.Info($"starting from checkpoint {cp}: {choice.Scene}, level {choice.Level}");
+        // The caller loads it once the autopilot and the host are in place; the protocol is the same.
         return SceneNames.LoadingScreenVR;
     }
 }

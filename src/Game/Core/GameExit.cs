@@ -15,13 +15,14 @@ public class GameExit : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (fired || !other.CompareTag("Player")) return;
+        if (fired || !other.CompareTag(Tags.Player)) return;
         fired = true;
         if (thisCollider != null) thisCollider.Enabled = false;
         GameGlobal.SaveLevelCheckpoint(checkPoint);
         GameGlobal.gameLevel += 1;
-        if (GameGlobal.gameLevel == 2) GameGlobal.sceneName = "PlaygameExterior";
-        else if (GameGlobal.gameLevel == 3) GameGlobal.sceneName = "PlaygameHospital";
-        Scenes.Load("LoadingScreenVR");
+        // Any other level number leaves the name as it is, so the current level loads again.
+        if (GameGlobal.gameLevel == 2) SceneChange.ToLevelScene(SceneNames.PlaygameExterior);
+        else if (GameGlobal.gameLevel == 3) SceneChange.ToLevelScene(SceneNames.PlaygameHospital);
+        else SceneChange.ReloadLevel();
     }
 }

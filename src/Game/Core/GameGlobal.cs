@@ -13,7 +13,7 @@ public static class GameGlobal
     private static readonly int ScreenWidth = 960;
     private static readonly int ScreenHeight = 640;
 
-    public static string sceneName = "Splash";
+    public static string sceneName = SceneNames.Splash;
     public static int gameStartCounter = 0;
     public static bool adsEnable = true;
     public static Enums.GameState gameState = Enums.GameState.start;
@@ -82,7 +82,7 @@ public static class GameGlobal
     /// <summary>Puts every field back to its initial value (tests, where the record is shared by all cases).</summary>
     public static void ResetForTests()
     {
-        sceneName = "Splash"; gameStartCounter = 0; adsEnable = true; gameState = Enums.GameState.start;
+        sceneName = SceneNames.Splash; gameStartCounter = 0; adsEnable = true; gameState = Enums.GameState.start;
         gameController = Enums.GameController.automatic; gameMode = Enums.GameMode.vr; gameDifficulty = Enums.GameDifficulty.easy;
         gameLevel = 0; levelCheckPoint = 0; savedLevelCheckPoint = 0; doorCheckpoint = 0; score = 0; maxEnemy = 5;
         health = 100; showRateMessage = true; timeElapsedSinceLastAds = 0f; gameAdsCounter = 0;

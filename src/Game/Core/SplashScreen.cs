@@ -44,7 +44,6 @@ public class SplashScreen : Behaviour
 
     public void StartGame()
     {
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 }

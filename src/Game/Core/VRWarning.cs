@@ -33,7 +33,7 @@ public class VRWarning : Behaviour
         pnlVrMode?.SetActive(GameGlobal.gameMode == Enums.GameMode.vr);
         pnlNormalVrMode = SceneObject.Find("pnlNormalVrMode");
         pnlNormalVrMode?.SetActive(GameGlobal.gameMode == Enums.GameMode.normal);
-        musicManager = SceneObject.FindWithTag("MusicManager")?.GetComponent<MusicManager>();
+        musicManager = SceneObject.FindWithTag(Tags.MusicManager)?.GetComponent<MusicManager>();
     }
 
     protected override void OnStart()
@@ -56,8 +56,7 @@ public class VRWarning : Behaviour
         if (Input.GetKeyDown(Key.Back))
         {
             soundController?.PlaySelectSound();
-            GameGlobal.sceneName = "Menu";
-            Scenes.Load("LoadingScreen");
+            SceneChange.ToMenuScene(SceneNames.Menu);
         }
         if (GameGlobal.gameMode == Enums.GameMode.vr && imageMobile != null)
         {
@@ -78,22 +77,19 @@ public class VRWarning : Behaviour
         {
             // A checkpoint no level uses would send the loading scene back here; go back to the menu instead.
             Log.Warning($"checkpoint {checkPoint} belongs to no level; back to the menu");
-            GameGlobal.sceneName = "Menu";
-            Scenes.Load("LoadingScreen");
+            SceneChange.ToMenuScene(SceneNames.Menu);
             return;
         }
         GameGlobal.gameLevel = choice.Level;
-        GameGlobal.sceneName = choice.Scene;
         // A fresh game starts at the first door too.
         if (checkPoint == 0 && choice.Level == 1) GameGlobal.doorCheckpoint = 0;
         GameGlobal.gameState = Enums.GameState.start;
-        Scenes.Load("LoadingScreenVR");
+        SceneChange.ToLevelScene(choice.Scene);
     }
 
     public void MainMenu()
     {
         soundController?.PlaySelectSound();
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 }

@@ -15,13 +15,13 @@ public class HauntedBabyDisableTrigger : Behaviour
     protected override void OnCreate()
     {
         thisCollider = GetComponent<Collider>();
-        hauntedBaby = SceneObject.FindWithTag("HauntedBaby");
+        hauntedBaby = SceneObject.FindWithTag(Tags.HauntedBaby);
         room2Trigger = SceneObject.Find("Room2Trigger");
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         hauntedBaby?.SetActive(false);
         room2Trigger?.SetActive(false);

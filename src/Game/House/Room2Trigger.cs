@@ -34,10 +34,10 @@ public class Room2Trigger : Behaviour
         hauntedVentriloquistDollScript = hauntedVentriloquistDollObject?.GetComponent<HauntedVentriloquistDoll>();
         hauntedVentriloquistDollObject?.SetActive(false);
         audioSource = GetComponent<AudioSource>();
-        hauntedBaby = SceneObject.FindWithTag("HauntedBaby");
+        hauntedBaby = SceneObject.FindWithTag(Tags.HauntedBaby);
         hauntedBabySound = hauntedBaby?.GetComponent<HauntedBabySound>();
         openableDoor = SceneObject.Find("OpenableDoor3")?.GetComponent<OpenableDoor>();
-        tvScare = SceneObject.FindWithTag("TVScareTrigger");
+        tvScare = SceneObject.FindWithTag(Tags.TVScareTrigger);
         hauntedBabyDisableTrigger = SceneObject.Find("HauntedBabyDisableTrigger");
         hauntedBabyDisableTrigger?.SetActive(false);
         hud = SceneObject.FindFirst<HUD>();
@@ -51,7 +51,7 @@ public class Room2Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.StopWalkMovement(true);
         CallLater(nameof(PlayKnockClip), 1f);

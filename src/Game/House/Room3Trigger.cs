@@ -75,7 +75,7 @@ public class Room3Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.StopWalkMovement(true);
         CallLater(nameof(StartAnimation), 4f);

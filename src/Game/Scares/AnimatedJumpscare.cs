@@ -72,7 +72,7 @@ public class AnimatedJumpscare : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         QualitySettings.PixelLightCount = 2;
         player?.ShowMotionBlurEffect(true);

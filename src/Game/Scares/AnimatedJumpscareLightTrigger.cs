@@ -28,7 +28,7 @@ public class AnimatedJumpscareLightTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         QualitySettings.PixelLightCount = 3;
         if (scareObject != null && !scareObject.ActiveInHierarchy) scareObject.SetActive(true);
         if (lt != null && !lt.Enabled) lt.Enabled = true;
@@ -41,7 +41,7 @@ public class AnimatedJumpscareLightTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (scareObject != null && scareObject.ActiveInHierarchy) scareObject.SetActive(false);
         if (lt != null && lt.Enabled) lt.Enabled = false;
         QualitySettings.PixelLightCount = 1;

@@ -18,7 +18,7 @@ public class AnimationTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (afterDisable && thisCollider != null) thisCollider.Enabled = false;
         if (anim == null || anim.Enabled) return;
         anim.Enabled = true;

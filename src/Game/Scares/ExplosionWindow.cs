@@ -6,7 +6,7 @@ namespace Grimhollow.Game;
 /// <summary>A window that bursts inwards in shards as the player passes, with a crash, bats and a black night behind it.</summary>
 public class ExplosionWindow : Behaviour
 {
-    public const string WindowTriggerTag = "BreakableWindowTrigger";
+    public const string WindowTriggerTag = Tags.BreakableWindowTrigger;
 
     private Transform thisTransform = null!;
     private Player? player;
@@ -45,7 +45,7 @@ public class ExplosionWindow : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         breakableWindow?.SetActive(false);
         blackBackground?.SetActive(true);

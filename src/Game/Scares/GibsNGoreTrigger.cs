@@ -24,7 +24,7 @@ public class GibsNGoreTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (boxCollider != null) boxCollider.Enabled = false;
         foreach (var o in objects) o.SetActive(true);
         PlaySound(0);

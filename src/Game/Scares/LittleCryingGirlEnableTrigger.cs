@@ -8,7 +8,7 @@ namespace Grimhollow.Game;
 /// </summary>
 public class LittleCryingGirlEnableTrigger : Behaviour
 {
-    public const string TriggerTag = "LittleCryingGirlEnableTrigger";
+    public const string TriggerTag = Tags.LittleCryingGirlEnableTrigger;
 
     private Transform thisTransform = null!;
     private SceneObject? littleCryingGirl;
@@ -33,7 +33,7 @@ public class LittleCryingGirlEnableTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         QualitySettings.PixelLightCount = 3;
         littleCryingGirl?.SetActive(true);

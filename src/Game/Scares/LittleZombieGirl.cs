@@ -58,7 +58,7 @@ public class LittleZombieGirl : Behaviour
         audioSource = GetComponent<AudioSource>();
         ghost = thisTransform.Find("Ghost")?.SceneObject;
         ghostScript = ghost?.GetComponent<Ghost2>();
-        fallDownPicture = SceneObject.FindAllWithTag("FallDownPicture");
+        fallDownPicture = SceneObject.FindAllWithTag(Tags.FallDownPicture);
     }
 
     private void CollectFire(Transform t)

@@ -28,7 +28,7 @@ public class LittleZombieGirlJumpscareEventTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.StopWalkMovement(true);
         soundController?.StopLightBrokenSound();

@@ -45,7 +45,7 @@ public class LittleZombieGirlJumpscareTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.SlowWalkMovement(true);
         player?.ShowReticlePointer(false);

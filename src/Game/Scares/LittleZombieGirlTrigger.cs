@@ -32,7 +32,7 @@ public class LittleZombieGirlTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         littleZombieGirl?.SetActive(true);
         player?.StopWalkMovement(true);

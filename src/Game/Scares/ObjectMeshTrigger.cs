@@ -14,13 +14,13 @@ public class ObjectMeshTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (meshCollider is { Enabled: false }) meshCollider.Enabled = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (meshCollider is { Enabled: true }) meshCollider.Enabled = false;
     }
 }

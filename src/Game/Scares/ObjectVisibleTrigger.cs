@@ -16,14 +16,14 @@ public class ObjectVisibleTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || isActive) return;
+        if (!other.CompareTag(Tags.Player) || isActive) return;
         isActive = true;
         foreach (var o in visibleObject) if (!o.ActiveSelf) o.SetActive(true);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player") || !isActive) return;
+        if (!other.CompareTag(Tags.Player) || !isActive) return;
         isActive = false;
         foreach (var o in visibleObject) if (o.ActiveSelf) o.SetActive(false);
     }

@@ -41,7 +41,7 @@ public class ShutDoorTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         Shut();
         shutDoorGirl?.SetActive(false);

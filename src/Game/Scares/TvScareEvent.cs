@@ -5,7 +5,7 @@ namespace Grimhollow.Game;
 /// <summary>A television whose snow turns, as the player comes near, into a face with a scream for a few seconds, and then back to snow for good.</summary>
 public class TvScareEvent : Behaviour
 {
-    public const string TvTag = "TVScareTrigger";
+    public const string TvTag = Tags.TVScareTrigger;
 
     public Texture2D? noiseTexture;
     public Texture2D? scareTexture;
@@ -40,7 +40,7 @@ public class TvScareEvent : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || active) return;
+        if (!other.CompareTag(Tags.Player) || active) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         active = true;
         if (objectRender?.Material is { } m) m.MainTexture = scareTexture;

@@ -60,6 +60,9 @@ public sealed class RenderTestWindow : IDisposable
     /// <summary>The renderer's merged static geometry.</summary>
     internal StaticBatches Statics => OnWindowThread(() => Session().Scene.Statics);
 
+    /// <summary>Figures the renderer posed and drew in the last frame.</summary>
+    public (int Posed, int Drawn) Figures => OnWindowThread(() => (Session().Scene.FiguresPosed, Session().Scene.FiguresDrawn));
+
     public SceneObject Find(string name)
     {
         OnWindowThread(Session);

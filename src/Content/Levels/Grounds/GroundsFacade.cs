@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Levels.House;
+using Grimhollow.Game;
 using Grimhollow.Platform;
 using H = Grimhollow.Content.Levels.House.HouseLayout;
 using M = Grimhollow.Content.MaterialNames;

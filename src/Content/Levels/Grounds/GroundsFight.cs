@@ -62,7 +62,7 @@ public static class GroundsFight
         var health = new SceneObject("HealthPoints", root);
         for (int i = 0; i < HealthPointsAt.Length; i++)
         {
-            var hp = new SceneObject("HealthPoint" + i, health) { Tag = "HealthPoint" };
+            var hp = new SceneObject("HealthPoint" + i, health) { Tag = Tags.HealthPoint };
             hp.Transform.Position = G.OnGround(HealthPointsAt[i], 0.8f);
             hp.AddComponent<HealthPoint>();
         }

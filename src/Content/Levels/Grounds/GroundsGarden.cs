@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Levels.House;
+using Grimhollow.Game;
 using Grimhollow.Platform;
 using G = Grimhollow.Content.Levels.Grounds.GroundsLayout;
 using M = Grimhollow.Content.MaterialNames;

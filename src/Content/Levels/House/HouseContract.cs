@@ -30,14 +30,15 @@ public static class HouseContract
         // Room 1.
         N("Room1Trigger", new[] { "MusicBox", "WallFireplace/FPH_Fire" }, typeof(Room1Trigger), typeof(BoxCollider)),
         // Room 2.
-        N("Room2Trigger", typeof(BoxCollider), typeof(AudioSource)),
-        N("HauntedVentriloquistDoll", typeof(AudioSource), typeof(Animator)),
+        N("Room2Trigger", typeof(Room2Trigger), typeof(BoxCollider), typeof(AudioSource)),
+        N("HauntedVentriloquistDoll", typeof(HauntedVentriloquistDoll), typeof(AudioSource), typeof(Animator)),
+        N("HauntedBaby", typeof(HauntedBabySound), typeof(AudioSource), typeof(Animator)),
         N("OpenableDoor3", new[] { "OpenableDoor/WoodPlanks", "OpenableDoorCloserTrigger" }, typeof(OpenableDoor), typeof(AudioSource)),
-        N("HauntedBabyDisableTrigger", typeof(BoxCollider)),
+        N("HauntedBabyDisableTrigger", typeof(HauntedBabyDisableTrigger), typeof(BoxCollider)),
         // Room 3.
         N("Room3Trigger", new[] { "Ghost/Mesh", "Object1/ObjectModel", "Object2/ObjectModel", "Object3/ObjectModel", "Object4/ObjectModel", "Object5/ObjectModel" },
-            typeof(BoxCollider), typeof(AudioSource)),
-        N("Ouija", new[] { "Lights", "Arrow" }, typeof(AudioSource)),
+            typeof(Room3Trigger), typeof(BoxCollider), typeof(AudioSource)),
+        N("Ouija", new[] { "Lights", "Arrow" }, typeof(Ouija), typeof(AudioSource)),
         N("OpenableDoor4", new[] { "OpenableDoor/WoodPlanks", "OpenableDoorCloserTrigger" }, typeof(OpenableDoor), typeof(AudioSource)),
         // The landing.
         N("DoorExplosion", new[] { "WoodPlanks", "PortalParticle" }, typeof(BoxCollider)),

@@ -26,6 +26,13 @@ public static class HouseRoute
         new(-88.85f, 56.2f), new(L.StairsCentreX, 54.3f), new(L.StairsCentreX, 52.6f), // back to the stairs, the start trigger, the save
     };
 
+    /// <summary>What to watch while a staged room holds the player on the way to these markers (first one there).</summary>
+    private static readonly Dictionary<int, string> Watch = new()
+    {
+        [4] = "HauntedVentriloquistDoll|HauntedBaby",
+        [9] = "Ouija",
+    };
+
     public static void Build(SceneObject house)
     {
         var route = new SceneObject("RouteUpstairs", house);
@@ -33,7 +40,7 @@ public static class HouseRoute
         {
             var o = new SceneObject("RouteMarker" + i, route);
             o.Transform.Position = new Vector3(Walk[i].X, L.UpperFloorY, Walk[i].Y);
-            o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f });
+            o.AddComponent(new RouteMarker { Order = i, Radius = 0.45f, UntilCheckpoint = 1, LookAt = Watch.GetValueOrDefault(i) });
         }
     }
 }

@@ -13,7 +13,7 @@ namespace Grimhollow.Content.Levels.House;
 /// volumes whose behaviours come with later scares are here already, named, with the colliders, sources and
 /// animation components those behaviours look for.
 /// </summary>
-public static class UpstairsScares
+public static partial class UpstairsScares
 {
     private const float Tall = 2.6f;
 
@@ -111,87 +111,6 @@ public static class UpstairsScares
         HouseDoors.Openable(kit, "OpenableDoor1", Door1, 90f, 0);
     }
 
-    // ---------------------------------------------------------------- room 2
-
-    private static void Room2(HouseKit kit, SceneObject set)
-    {
-        var r = Upstairs.Room2;
-        var trigger = Volume("Room2Trigger", set, -92.6f, r.Z0 + 0.05f, -91.8f, r.Z1 - 0.05f);
-        Source(trigger, null);
-        var doll = Doll("HauntedVentriloquistDoll", set, new Vector3(-89.3f, U + 0.46f, 65.4f), 270f, 2.1f, tag: null);
-        Source(doll, SoundNames.DollLaugh);
-        doll.AddComponent<Animator>();
-        var baby = Doll("HauntedBaby", set, new Vector3(-90.3f, U + 0.4f, r.Z1 - 0.45f), 180f, 1.2f, tag: "HauntedBaby");
-        Source(baby, SoundNames.BabyContortion);
-        baby.AddComponent<Animator>();
-        Doll("HauntedDoll5", set, new Vector3(-93.8f, U + 1.22f, r.Z1 - 0.2f), 180f, 0.8f);
-        Doll("HauntedDoll6", set, new Vector3(-94.3f, U, 66.8f), 120f);
-
-        // The television flickers with snow; its volume is the stretch of floor in front of it.
-        var tv = HouseKit.Live(Props.Television(), set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f, name: "TVScare");
-        tv.Tag = "TVScareTrigger";
-        tv.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.2f, 1.6f), Size = new Vector3(2.4f, 2.4f, 1.4f) });
-        Source(tv, SoundNames.TvStatic, loop: true, play: true, volume: 0.35f, maxDistance: 8f);
-        var screenGlow = new SceneObject("ScreenGlow", tv);
-        screenGlow.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.6f);
-        screenGlow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.85f), Intensity = 0.5f, Range = 3.5f });
-        screenGlow.AddComponent(new LampFlicker { Speed = 3f });
-
-        HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
-        Volume("HauntedBabyDisableTrigger", set, -84.6f, 65.8f, -84.0f, 69.4f);
-    }
-
-    // ---------------------------------------------------------------- room 3
-
-    private static void Room3(HouseKit kit, SceneObject set)
-    {
-        var r = Upstairs.Room3;
-        var trigger = Volume("Room3Trigger", set, -81.2f, r.Z0 + 0.05f, -80.4f, r.Z1 - 0.05f);
-        Source(trigger, null);
-
-        var ghost = new SceneObject("Ghost", trigger);
-        ghost.Transform.Position = new Vector3(-76.2f, U, 64.3f);
-        ghost.Transform.Rotation = MathX.Euler(0f, 270f, 0f);
-        Source(ghost, SoundNames.GhostSound);
-        Figure("Mesh", ghost, PaleLook, 1f, Ghostly("room3-ghost", new Color(0.75f, 0.82f, 0.95f, 0.35f)));
-
-        // Five things that fly: each carries its movement, the model carries the collider.
-        var objects = new (PropNode Prop, Vector3 At, float Yaw)[]
-        {
-            (Props.Candle(0.25f), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.0f), 0f),
-            (Props.MusicBox(), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.9f), 90f),
-            (Props.Crate(0.3f), new Vector3(r.X1 - 0.25f, U + 0.9f, 65.4f), 15f),
-            (Props.Lamp(), new Vector3(r.X1 - 0.25f, U + 0.9f, 64.9f), 0f),
-            (Props.Candle(0.18f), new Vector3(-79.2f, U + 0.76f, 65.7f), 0f),
-        };
-        for (int i = 0; i < objects.Length; i++)
-        {
-            var (prop, at, yaw) = objects[i];
-            var holder = new SceneObject("Object" + (i + 1), trigger);
-            holder.Transform.Position = at;
-            Source(holder, SoundNames.Whoosh);
-            var model = HouseKit.Live(prop, holder, at, yaw, name: "ObjectModel");
-            var b = prop.LocalBounds;
-            model.AddComponent(new BoxCollider { Center = b.Center, Size = Vector3.Max(b.Size, new Vector3(0.05f)) });
-            model.AddComponent<NavIgnore>();
-        }
-
-        var ouija = HouseKit.Live(Props.OuijaBoard(), set, new Vector3(-79.5f, U + 0.76f, 66f), 0f, name: "Ouija");
-        ouija.Transform.Find("Planchette")!.SceneObject.Name = "Arrow";
-        Source(ouija, SoundNames.OuijaMove);
-        var lights = new SceneObject("Lights", ouija);
-        foreach (var (dx, dz) in new[] { (-0.4f, -0.3f), (0.4f, -0.3f), (-0.4f, 0.3f), (0.4f, 0.3f) })
-        {
-            var candle = HouseKit.Live(Props.Candle(0.12f), lights, ouija.Transform.Position + new Vector3(dx, 0f, dz), 0f, name: "Candle");
-            var flame = new SceneObject("CandleLight", candle);
-            flame.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            flame.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.3f), Intensity = 0.6f, Range = 3.5f });
-            flame.AddComponent<LampFlicker>();
-        }
-
-        HouseDoors.Openable(kit, "OpenableDoor4", Door4, 180f, 2, openAngle: 85f);
-    }
-
     // ---------------------------------------------------------------- landing and corridor
 
     private static void LandingAndCorridor(HouseKit kit, SceneObject set)
@@ -280,7 +199,7 @@ public static class UpstairsScares
                  })
         {
             var picture = HouseKit.Live(Props.Painting(tex, 0.55f), set, at, yaw, solid: true, name: "FallDownPicture");
-            picture.Tag = "FallDownPicture";
+            picture.Tag = Tags.FallDownPicture;
             picture.AddComponent(new Rigidbody { IsKinematic = true });
             picture.AddComponent<NavIgnore>();
             Source(picture, SoundNames.ObjectFall);
@@ -302,8 +221,8 @@ public static class UpstairsScares
         kit.Area = Upstairs.HallArea;
         kit.Pendant(lamp.Transform.Position with { Y = C }, 0.35f);
 
-        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = "LittleCryingGirlEnableTrigger";
-        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = "LittleCryingGirlEnableTrigger";
+        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = Tags.LittleCryingGirlEnableTrigger;
+        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = Tags.LittleCryingGirlEnableTrigger;
         Source(Volume("AnimatedJumpscareLightTrigger", set, -92f, 58.8f, -87f, h.Z1 - 0.1f), SoundNames.GirlVoice);
 
         var jump = Volume("AnimatedJumpscareTrigger1", set, -91.5f, 59.6f, -87.5f, 60.2f);

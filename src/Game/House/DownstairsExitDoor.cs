@@ -1,7 +1,6 @@
-using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.House;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Scene dressing under the level exit: when the exit shows at the end of the fight, the door to the garden

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Stacks the visible children of a widget from its top edge down with an even gap, so a hidden entry (the

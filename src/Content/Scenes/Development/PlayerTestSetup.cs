@@ -14,7 +14,7 @@ public sealed class PlayerTestSetup : Behaviour
         GameGlobal.gameLevel = 1;
         GameGlobal.levelCheckPoint = 0;
         // A restart from the dead panel loads this level again.
-        GameGlobal.sceneName = "PlayerTest";
+        GameGlobal.sceneName = PlayerTestScene.SceneName;
         // Started straight into this level the splash has not asked for the viewer yet.
         if (VrDevice.LoadedDeviceName.Length == 0) VrDevice.LoadDeviceByName("cardboard");
         // Normal mode is played with the on-screen controls.

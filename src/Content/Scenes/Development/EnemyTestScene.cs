@@ -61,7 +61,7 @@ public class EnemyTestScene : ISceneBuilder
 
         foreach (var at in new[] { new Vector3(-5f, 0f, -6f), new Vector3(5f, 0f, -6f), new Vector3(0f, 0f, 0f) })
         {
-            var point = new SceneObject("HealthPoint") { Tag = "HealthPoint" };
+            var point = new SceneObject("HealthPoint") { Tag = Tags.HealthPoint };
             point.Transform.Position = at + new Vector3(0f, 0.6f, 0f);
             point.AddComponent<HealthPoint>();
         }
@@ -96,7 +96,7 @@ public class EnemyTestScene : ISceneBuilder
 
     private static void HealthPickup(string name)
     {
-        var o = new SceneObject(name) { Tag = "Health" };
+        var o = new SceneObject(name) { Tag = Tags.Health };
         o.Transform.Position = EnemyPrefabs.Away;
         var c = o.AddComponent<BoxCollider>();
         c.IsTrigger = true;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Keeps the menu's night alive: clouds and two fog banks drift at their own speeds, the house's windows burn

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// The keyboard's way through a menu scene and the buttons' looks. The arrow keys move the selection to the

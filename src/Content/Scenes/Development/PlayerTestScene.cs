@@ -14,7 +14,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlayerTestScene : ISceneBuilder
 {
-    public string Name => "PlayerTest";
+    public const string SceneName = "PlayerTest";
+    public string Name => SceneName;
     public string Description => "player controls, health, checkpoint and flashlight areas";
     public bool IsDevelopment => true;
 
@@ -57,10 +58,10 @@ public sealed class PlayerTestScene : ISceneBuilder
         Volume("NoFlashlightArea2", new Vector3(3.5f, UpperFloor + 1.2f, 21.5f), new Vector3(4f, 2.4f, 4f)).AddComponent<NoFlashlightArea2>();
         Volume("SaveGameCheckpoint", new Vector3(0f, 1.2f, 3f), new Vector3(6f, 2.4f, 1f)).AddComponent(new SaveGameCheckpoint { checkPoint = 1 });
 
-        var point = new SceneObject("HealthPoint0") { Tag = "HealthPoint" };
+        var point = new SceneObject("HealthPoint0") { Tag = Tags.HealthPoint };
         point.Transform.Position = new Vector3(-3f, 0.8f, 0f);
         point.AddComponent<HealthPoint>();
-        var pickup = new SceneObject("Health0") { Tag = "Health" };
+        var pickup = new SceneObject("Health0") { Tag = Tags.Health };
         pickup.Transform.Position = new Vector3(0f, 0f, -999f);
         pickup.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.6f, 0.6f, 0.6f) });
         PlayerKit.Part("Cross", pickup, PlayerKit.Box(new Vector3(0.4f, 0.12f, 0.12f)), PlayerKit.Lit(new Color(0.8f, 0.05f, 0.04f), 0.5f), Vector3.Zero);
@@ -106,7 +107,7 @@ public sealed class PlayerTestScene : ISceneBuilder
         var iron = MaterialLibrary.Get(MaterialNames.Rust);
         for (int i = 0; i < 5; i++)
         {
-            var trap = new SceneObject("SpikeStrip" + i, traps) { Tag = "EnemyAttack" };
+            var trap = new SceneObject("SpikeStrip" + i, traps) { Tag = Tags.EnemyAttack };
             trap.Transform.Position = new Vector3(-3f, 0.02f, -0.6f - 0.8f * i);
             PlayerKit.Part("Spikes", trap, PlayerKit.Box(new Vector3(1.6f, 0.04f, 0.25f)), iron, Vector3.Zero);
             trap.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(1.6f, 1.2f, 0.25f), Center = new Vector3(0f, 0.6f, 0f) });

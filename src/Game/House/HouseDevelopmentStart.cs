@@ -1,7 +1,6 @@
-using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.House;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// The game reaches the house only with level 1 set; a development start straight into the scene

@@ -1,6 +1,6 @@
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Turns the camera with the tracked head while VR rendering is on (the flat view is turned by the camera
