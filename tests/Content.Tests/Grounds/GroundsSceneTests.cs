@@ -164,6 +164,8 @@ public sealed class GroundsSceneTests : IDisposable
         Assert.Equal(Vector3.Zero, left.LocalEulerAngles);
         Assert.False(SceneObject.Find("GameExit") != null);
         Assert.True(PathEndGap(inside, beyond) > 3f, "the shut gate lets a path through");
+        var hinges = SceneObject.Find("Gate")!.GetComponent<AudioSource>()!;
+        Assert.False(hinges.IsPlaying);
 
         WinTheFight();
         _w.Host.Seconds(0.2f);
@@ -171,6 +173,7 @@ public sealed class GroundsSceneTests : IDisposable
         AssertAngles(new Vector3(0f, 275f, 0f), left.LocalEulerAngles);
         AssertAngles(new Vector3(0f, 85f, 0f), right.LocalEulerAngles);
         Assert.NotNull(SceneObject.Find("GameExit"));
+        Assert.True(hinges.IsPlaying, "the gate opens without a sound");
         Assert.True(PathEndGap(inside, beyond) < 0.5f, "the open gate still blocks the way");
         // Typed from 2 s after the kill, a letter every 0.1 s after a 1 s pause: whole by 6 s, gone by 9 s.
         _w.Host.Seconds(6.3f);
