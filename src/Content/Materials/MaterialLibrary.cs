@@ -47,6 +47,7 @@ public static class MaterialLibrary
         new(MaterialNames.Gravel, "Lit", TextureNames.Gravel, 1.0f, C(0xFFFFFF), 0.2f),
         new(MaterialNames.MossStone, "Lit", TextureNames.MossStone, 1.5f, C(0xFFFFFF), 0.1f),
         new(MaterialNames.Hedge, "Lit", TextureNames.Leaves, 1.0f, C(0xFFFFFF), 0.1f),
+        new(MaterialNames.GlassGrimy, "Transparent", TextureNames.Noise, 1.5f, C(0x3C4A40, 0.4f), 0.4f, Queue: 3000, Normal: false),
         new(MaterialNames.WindowGlow, "Lit", TextureNames.Noise, 0.5f, C(0x3A2814), 0.3f, new Color(0.8f, 0.48f, 0.16f), Normal: false),
         new(MaterialNames.Linen, "Lit", TextureNames.FabricLinen, 1.0f, C(0xFFFFFF), 0.05f),
         new(MaterialNames.Mattress, "Lit", TextureNames.FabricLinen, 0.8f, C(0xB8B0A0), 0.05f),
