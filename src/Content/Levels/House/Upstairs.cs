@@ -53,6 +53,7 @@ public static class Upstairs
         BathroomAndLanding(kit, lamps);
         CorridorAndHall(kit, lamps);
         UpstairsScares.Build(kit, house);
+        HouseEffects.Build(kit, house);
         HouseRoute.Build(house);
         house.AddComponent<LampFlickers>();
     }
