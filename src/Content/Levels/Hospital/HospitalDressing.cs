@@ -1,5 +1,6 @@
 using System.Numerics;
 using Grimhollow.Content.Levels.House;
+using Grimhollow.Game;
 using Grimhollow.Platform;
 using L = Grimhollow.Content.Levels.Hospital.HospitalLayout;
 using M = Grimhollow.Content.MaterialNames;
