@@ -13,7 +13,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameHospitalScene : ISceneBuilder
 {
-    public string Name => "PlaygameHospital";
+    public string Name => SceneNames.PlaygameHospital;
+    public string Description => "level 3, the hospital";
 
     public IEnumerable<float> Build()
     {

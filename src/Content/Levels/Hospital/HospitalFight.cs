@@ -75,7 +75,7 @@ public static class HospitalFight
         var health = new SceneObject("HealthPoints", root);
         for (int i = 0; i < HealthPointsAt.Length; i++)
         {
-            var hp = new SceneObject("HealthPoint" + i, health) { Tag = "HealthPoint" };
+            var hp = new SceneObject("HealthPoint" + i, health) { Tag = Tags.HealthPoint };
             hp.Transform.Position = HealthPointsAt[i];
             hp.AddComponent<HealthPoint>();
         }
@@ -98,7 +98,7 @@ public static class HospitalFight
     // A red cross the level manager moves to a health point, with a faint glow so it reads in the dark.
     private static void HealthPickup(SceneObject parent, string name)
     {
-        var o = new SceneObject(name, parent) { Tag = "Health" };
+        var o = new SceneObject(name, parent) { Tag = Tags.Health };
         o.Transform.Position = EnemyPrefabs.Away;
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.7f, 0.7f, 0.7f) });
         var material = LevelMaterials.Pickup;
