@@ -31,6 +31,7 @@ public sealed partial class Runtime : IDisposable
 
     public SceneCatalog Catalog { get; }
     public ISettingsStore Settings { get; }
+    public PlayerPreferences Preferences { get; }
     public IApplicationHost ApplicationHost { get; }
     public string? DataDirectory { get; }
 
@@ -76,6 +77,7 @@ public sealed partial class Runtime : IDisposable
         if (Current != null) throw new InvalidOperationException("a runtime is already running; dispose it first");
         Catalog = options.Catalog;
         Settings = options.Settings ?? new MemorySettingsStore();
+        Preferences = options.Preferences ?? new PlayerPreferences();
         ApplicationHost = options.ApplicationHost ?? new NullApplicationHost();
         DataDirectory = options.DataDirectory;
         if (options.Seed is int seed) Rng.Seed(seed);
