@@ -15,7 +15,7 @@ internal sealed class MenuDriver : IDisposable
 
     public MenuDriver(ISettingsStore? settings = null, PlayerPreferences? preferences = null)
     {
-        World = new ContentWorld(settings, preferences);
+        World = new ContentWorld(settings, preferences: preferences);
         Host.Runtime.Input.Source = Input;
         Input.MousePosition = new Vector2(2f, 2f);
     }

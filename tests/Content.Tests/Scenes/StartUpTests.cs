@@ -33,7 +33,8 @@ public sealed class StartUpTests : IDisposable
         var names = typeof(SceneNames).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
         Assert.Equal(10, names.Count);
         var catalog = GameScenes.CreateCatalog();
-        Assert.DoesNotContain(names, n => !catalog.Contains(n));
+        var missing = names.Where(n => !catalog.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, $"no scene for {string.Join(", ", missing)}");
     }
 
     [Theory]
