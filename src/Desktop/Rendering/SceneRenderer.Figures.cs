@@ -57,13 +57,19 @@ internal sealed unsafe partial class SceneRenderer
             world = Matrix4x4.Identity;
         }
         var reach = f.WorldBounds;
-        if (!translucent)
-        {
-            DrawGpu(gpu, mat, program, world, reach);
-            return;
-        }
-        // Depth only, then colour where the depth is the figure's own (raylib tests less-or-equal): the same
-        // program in both passes gives the same depths, so inner faces and the far side never blend in.
+        if (translucent) DrawTranslucent(gpu, mat, program, world, reach);
+        else DrawGpu(gpu, mat, program, world, reach);
+    }
+
+    /// <summary>A figure's mesh on a plain renderer (a ghost that holds one pose): weighted to bones, so drawn as a translucent figure.</summary>
+    private static bool IsFigureMesh(Mesh m) => m.VertexCount > 0 && m.BoneWeights.Length == m.VertexCount;
+
+    /// <summary>
+    /// Depth only, then colour where the depth is the figure's own (raylib tests less-or-equal): the same program
+    /// in both passes gives the same depths, so inner faces, overlapping shells and the far side never blend in.
+    /// </summary>
+    private void DrawTranslucent(GpuMesh gpu, Material mat, GpuProgram program, in Matrix4x4 world, Bounds reach)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
