@@ -1,3 +1,4 @@
+using Grimhollow.Content;
 using Grimhollow.Desktop;
 using Grimhollow.Platform;
 
@@ -6,11 +7,12 @@ try
     var options = CommandLine.Parse(args);
     if (options.Help)
     {
-        Console.WriteLine(CommandLine.Usage);
+        Console.WriteLine(CommandLine.HelpText(GameScenes.Builders().Select(b => (b.Name, b.Description, b.IsDevelopment))));
         return 0;
     }
-    var launch = new GameLaunch(options);
-    int code = options.Headless ? HeadlessRunner.Run(launch) : WindowHost.Run(launch);
+    int code;
+    using (var launch = new GameLaunch(options))
+        code = options.Headless ? HeadlessRunner.Run(launch) : WindowHost.Run(launch);
     Log.CloseFile();
     return code;
 }

@@ -23,12 +23,16 @@ public sealed class Autopilot : IInputSource
     private const float PressInterval = 0.45f;     // between presses of a button or the shoot region
     private const float StuckSeconds = 6f;         // no progress towards a marker for this long: skip it
     private const float EnemyScanSeconds = 0.1f;
+    // An enemy aimed at this long without dying is one the reticle cannot hit from here (its collider hidden by
+    // furniture the sight line grazes past, say): leave it alone for a while and walk on, as a player would.
+    private const float AimGiveUpSeconds = 8f;
+    private const float IgnoreEnemySeconds = 12f;
     private const int LookFinger = 7, StickFinger = 8, ShootFinger = 9;
     private static readonly Vector3 ChestHeight = new(0f, 1.2f, 0f);
 
     // In order of precedence: answer a question in front of the menu first.
     private static readonly string[] MenuButtons = { "btnRateLater", "btnMessageOk", "btnNewGame", "btnPlay" };
-    private static readonly string[] EnemyTags = { "Enemy", "Monster" };
+    private static readonly string[] EnemyTags = { Tags.Enemy, Tags.Monster };
 
     private readonly IInputSource? _inner;
     private readonly Runtime _runtime;
@@ -43,16 +47,20 @@ public sealed class Autopilot : IInputSource
     private int _markerIndex;
     private float _bestDistance = float.MaxValue, _progressAt;
     private float _lookUntil = -1f;
+    private float _waitUntil = -1f;
     private float _nextPress;
     private bool _walking, _shootHeld;
     private Quaternion? _head;
     private SceneObject? _enemy;
     private float _nextEnemyScan;
+    private SceneObject? _aimedAt;
+    private float _aimedFor;
+    private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
     private Act _act = Act.Idle;
     private object? _actSubject;
     private int _actOrder = -1;
 
-    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Finished }
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Wait, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -98,10 +106,14 @@ public sealed class Autopilot : IInputSource
             _markers.Clear();
             _bestDistance = float.MaxValue;
             _lookUntil = -1f;
+            _waitUntil = -1f;
             _walking = _shootHeld = false;
             _head = null;
             _enemy = null;
             _nextEnemyScan = 0f;
+            _aimedAt = null;
+            _aimedFor = 0f;
+            _ignoredUntil.Clear();
             _act = Act.Idle;
             _actSubject = null;
         }
@@ -188,9 +200,25 @@ public sealed class Autopilot : IInputSource
             Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
             press = true;
         }
+        else if (IsHeld(player))
+        {
+            // A scripted scene holds the player: no walking, and the time held is no lack of progress. The head
+            // follows what the next marker names to look at, if any of it is there yet.
+            _progressAt = _inScene;
+            var look = _markerIndex < _markers.Count ? FindLook(_markers[_markerIndex].LookAt) : null;
+            if (look != null) target = look.GetComponentInChildren<Renderer>() is { } seen ? seen.WorldBounds.Center : look.Transform.Position;
+            Doing(Act.Held, look, 0);
+        }
         else if (NextMarker(player.Position) is { } marker)
         {
-            if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
+            if (_waitUntil >= 0f)
+            {
+                // Look down at the floor just short of the marker, leaning towards the way on: in VR the player
+                // walks wherever the gaze points, and looking at one's feet is how a gaze walker stands still.
+                target = WaitingLook(marker);
+                Doing(Act.Wait, null, marker.Order);
+            }
+            else if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
                 Doing(Act.GazeFromMarker, look, marker.Order);
@@ -198,7 +226,7 @@ public sealed class Autopilot : IInputSource
             }
             else
             {
-                var m = Steer(Feet(player), marker.Transform.Position, dt);
+                var m = marker.Straight ? marker.Transform.Position : Steer(Feet(player), marker.Transform.Position, dt);
                 target = new Vector3(m.X, eye.Y, m.Z);
                 Doing(Act.Walk, null, marker.Order);
                 walk = true;
@@ -223,6 +251,21 @@ public sealed class Autopilot : IInputSource
         }
         if (press && off < AimedDegrees) Press(snapshot);
         else ReleaseShoot(snapshot);
+        GiveUpOnAnUnhittableEnemy(off, dt);
+    }
+
+    private void GiveUpOnAnUnhittableEnemy(float offDegrees, float dt)
+    {
+        var aimed = _act == Act.Aim ? _actSubject as SceneObject : null;
+        if (aimed != _aimedAt) { _aimedAt = aimed; _aimedFor = 0f; }
+        if (aimed == null || offDegrees >= AimedDegrees) return;
+        _aimedFor += dt;
+        if (_aimedFor < AimGiveUpSeconds) return;
+        _ignoredUntil[aimed] = _inScene + IgnoreEnemySeconds;
+        Note($"cannot hit {aimed.Name} from here, going on");
+        _enemy = null;
+        _aimedAt = null;
+        _aimedFor = 0f;
     }
 
     /// <summary>Turns the tracked head so the camera's world rotation moves towards <paramref name="want"/>.</summary>
@@ -317,7 +360,7 @@ public sealed class Autopilot : IInputSource
         return _enemy;
     }
 
-    private static SceneObject? ScanForEnemy(Vector3 eye)
+    private SceneObject? ScanForEnemy(Vector3 eye)
     {
         SceneObject? best = null;
         float bestD = EnemyRange * EnemyRange;
@@ -328,6 +371,7 @@ public sealed class Autopilot : IInputSource
             {
                 var o = found[i];
                 if (o.Parent != null || IsDead(o)) continue;
+                if (_ignoredUntil.TryGetValue(o, out float until) && _inScene < until) continue;
                 var aim = o.Transform.Position + ChestHeight;
                 float d = Vector3.DistanceSquared(aim, eye);
                 if (d >= bestD) continue;
@@ -348,7 +392,7 @@ public sealed class Autopilot : IInputSource
     private static SceneObject? ButtonToPress()
     {
         var state = GameGlobal.gameState;
-        if (state == Enums.GameState.start) return SceneObject.FindWithTag("Button");
+        if (state == Enums.GameState.start) return SceneObject.FindWithTag(Tags.Button);
         if (state == Enums.GameState.gameOver)
             return SceneObject.Find("pnlGameOver")?.Transform.Find("btnRestart/Face")?.SceneObject;
         return null;
@@ -388,17 +432,26 @@ public sealed class Autopilot : IInputSource
     {
         if (_markers.Count == 0)
         {
-            foreach (var m in SceneObject.FindAll<RouteMarker>()) _markers.Add(m);
+            // Hidden markers too: a branch switched on later (a way that opens) is walked when its turn comes.
+            foreach (var o in _runtime.AllObjects(includeInactive: true))
+                if (o.GetComponent<RouteMarker>() is { } m) _markers.Add(m);
             _markers.Sort((a, b) => a.Order.CompareTo(b.Order));
         }
         while (_markerIndex < _markers.Count)
         {
             var m = _markers[_markerIndex];
-            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy) { Advance(); continue; }
+            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy || GameGlobal.levelCheckPoint >= m.UntilCheckpoint) { Advance(); continue; }
+            if (_waitUntil >= 0f)
+            {
+                // Reached, standing still: for its seconds, then while the object it waits for is active.
+                if (_inScene < _waitUntil || (m.WaitWhileActive != null && SceneObject.Find(m.WaitWhileActive) != null)) return m;
+                Advance();
+                continue;
+            }
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.
-                if (_inScene < _lookUntil && m.LookAt != null && SceneObject.Find(m.LookAt) != null) return m;
+                if (_inScene < _lookUntil && FindLook(m.LookAt) != null) return m;
                 Advance();
                 continue;
             }
@@ -413,16 +466,40 @@ public sealed class Autopilot : IInputSource
                 continue;
             }
             Note($"reached marker {m.Order}");
+            if (m.WaitSeconds > 0f || m.WaitWhileActive != null) { _waitUntil = _inScene + m.WaitSeconds; return m; }
             if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
             Advance();
         }
         return null;
     }
 
+    /// <summary>Whether a scripted scene has stopped the player where they stand.</summary>
+    private static bool IsHeld(Transform player)
+        => player.SceneObject.GetComponent<Player>() is { isSlowMotionWait: true, isMoving: false };
+
+    /// <summary>The first active object of a marker's look names ("A|B": A if it is there, else B).</summary>
+    private static SceneObject? FindLook(string? names)
+    {
+        if (names == null) return null;
+        foreach (var name in names.Split('|'))
+            if (SceneObject.Find(name) is { } o) return o;
+        return null;
+    }
+
+    private Vector3 WaitingLook(RouteMarker marker)
+    {
+        var at = marker.Transform.Position;
+        var on = _markerIndex + 1 < _markers.Count ? _markers[_markerIndex + 1].Transform.Position - at : Vector3.UnitX;
+        on.Y = 0f;
+        if (on.LengthSquared() < 1e-6f) on = Vector3.UnitX;
+        return at + Vector3.Normalize(on) * 0.05f;
+    }
+
     private void Advance()
     {
         _markerIndex++;
         _lookUntil = -1f;
+        _waitUntil = -1f;
         _bestDistance = float.MaxValue;
         _progressAt = _inScene;
     }
@@ -440,6 +517,8 @@ public sealed class Autopilot : IInputSource
             Act.Gaze => "gaze at " + subject!.Name,
             Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
             Act.Walk => $"walk to marker {order}",
+            Act.Held => subject == null ? "wait while held" : "wait while held, looking at " + subject.Name,
+            Act.Wait => $"wait at marker {order}",
             Act.Finished => "route finished",
             _ => "nothing to do",
         });

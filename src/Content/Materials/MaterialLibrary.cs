@@ -43,6 +43,12 @@ public static class MaterialLibrary
         new(MaterialNames.Dirt, "Lit", TextureNames.Dirt, 2.0f, C(0xFFFFFF), 0.05f),
         new(MaterialNames.Rust, "Lit", TextureNames.Rust, 1.0f, C(0xFFFFFF), 0.2f),
         new(MaterialNames.Metal, "Lit", TextureNames.Metal, 1.0f, C(0xFFFFFF), 0.6f),
+        new(MaterialNames.Bark, "Lit", TextureNames.Bark, 1.0f, C(0xFFFFFF), 0.05f),
+        new(MaterialNames.Gravel, "Lit", TextureNames.Gravel, 1.0f, C(0xFFFFFF), 0.2f),
+        new(MaterialNames.MossStone, "Lit", TextureNames.MossStone, 1.5f, C(0xFFFFFF), 0.1f),
+        new(MaterialNames.Hedge, "Lit", TextureNames.Leaves, 1.0f, C(0xFFFFFF), 0.1f),
+        new(MaterialNames.GlassGrimy, "Transparent", TextureNames.Noise, 1.5f, C(0x3C4A40, 0.4f), 0.4f, Queue: 3000, Normal: false),
+        new(MaterialNames.WindowGlow, "Lit", TextureNames.Noise, 0.5f, C(0x3A2814), 0.3f, new Color(0.8f, 0.48f, 0.16f), Normal: false),
         new(MaterialNames.Linen, "Lit", TextureNames.FabricLinen, 1.0f, C(0xFFFFFF), 0.05f),
         new(MaterialNames.Mattress, "Lit", TextureNames.FabricLinen, 0.8f, C(0xB8B0A0), 0.05f),
         new(MaterialNames.Blanket, "Lit", TextureNames.FabricUpholstery, 0.6f, C(0xA08C8C), 0.05f),
@@ -76,6 +82,10 @@ public static class MaterialLibrary
         new(MaterialNames.Cobweb, "Transparent", TextureNames.Cobweb, 1f, C(0xFFFFFF, 0.8f), 0f, Queue: 3010),
         new(MaterialNames.Blood, "Transparent", TextureNames.BloodSplatter, 1f, C(0xFFFFFF), 0.7f, Queue: 2990),
         new(MaterialNames.BloodDrips, "Transparent", TextureNames.BloodDrips, 1f, C(0xFFFFFF), 0.7f, Queue: 2990),
+        new(MaterialNames.HospitalWall, "Lit", TextureNames.Plaster, 2.0f, C(0x9DB4A2), 0.3f),
+        new(MaterialNames.HospitalFloor, "Lit", TextureNames.TilesHospital, 1.6f, C(0xA4A89C), 0.45f),
+        new(MaterialNames.TubeLight, "Unlit", null, 1f, C(0xE8F4FF), 0f, new Color(0.9f, 1.0f, 1.05f)),
+        new(MaterialNames.Steel, "Lit", TextureNames.Metal, 1.0f, C(0xC4C8CC), 0.6f),
     ];
 
     private static readonly Dictionary<string, Recipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);

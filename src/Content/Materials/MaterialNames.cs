@@ -21,6 +21,15 @@ public static class MaterialNames
     public const string Dirt = "dirt";
     public const string Rust = "rust";
     public const string Metal = "metal";
+    // The grounds.
+    public const string Bark = "bark";
+    public const string Gravel = "gravel";
+    public const string MossStone = "moss-stone";
+    public const string Hedge = "hedge";
+    /// <summary>Old glass gone green and grimy (a greenhouse's panes).</summary>
+    public const string GlassGrimy = "glass-grimy";
+    /// <summary>A lit window pane seen from outside: lamplight glowing through old glass.</summary>
+    public const string WindowGlow = "window-glow";
     // Furnishing.
     public const string Linen = "linen";
     public const string Mattress = "mattress";
@@ -59,6 +68,16 @@ public static class MaterialNames
     public const string Cobweb = "cobweb";
     public const string Blood = "blood";
     public const string BloodDrips = "blood-drips";
+
+    // The hospital.
+    /// <summary>Institutional green gloss paint over plaster, stained.</summary>
+    public const string HospitalWall = "hospital-wall";
+    /// <summary>Grey-green vinyl tiles, worn.</summary>
+    public const string HospitalFloor = "hospital-floor";
+    /// <summary>Unlit cold glow of a fluorescent tube.</summary>
+    public const string TubeLight = "tube-light";
+    /// <summary>Brushed stainless steel: morgue drawers, theatre fittings.</summary>
+    public const string Steel = "steel";
 
     public static readonly IReadOnlyList<string> Paintings = [PaintingGentleman, PaintingLady, PaintingHouse, PaintingForest];
 }

@@ -85,6 +85,9 @@ public static class HudCanvas
         panel.Transform.LocalScale = new Vector3(0.0012f, 0.0012f, 0.0012f);
         panel.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.88f), RaycastTarget = false });
         UiKit.Label(panel, "txtGameOver", "YOU ARE DEAD", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(600f, 90f), 56, UiKit.Blood);
+        // What the run came to: the score so far, written when the panel shows.
+        UiKit.Label(panel, "txtFinalScore", "", new Vector2(0.5f, 0.5f), new Vector2(0f, 45f), new Vector2(600f, 60f), 36, UiKit.Bone)
+            .SceneObject.AddComponent<FinalScoreLabel>();
         PanelButton(panel, "btnRestart", "Restart", new Vector2(-150f, -60f), vrManager, nameof(VRManager.RestartGame));
         PanelButton(panel, "btnMainMenu", "Menu", new Vector2(150f, -60f), vrManager, nameof(VRManager.MainMenu));
         return panel;

@@ -27,6 +27,23 @@ public sealed class RouteMarker : Component
     /// <summary>The longest gaze at <see cref="LookAt"/> before going on, in seconds.</summary>
     public float LookSeconds { get; set; } = 3f;
 
+    /// <summary>
+    /// The checkpoint that puts this marker behind the player: a level started from it or a later one skips the
+    /// marker (the scripted walk before a checkpoint is not walked again after a checkpoint start).
+    /// </summary>
+    public int UntilCheckpoint { get; set; } = int.MaxValue;
+
+    /// <summary>Optional: seconds to stand still once the marker is reached (an elevator's doors closing).</summary>
+    public float WaitSeconds { get; set; }
+
+    /// <summary>Optional: the name of an object to wait for once reached: the autopilot stands still while an active
+    /// object of that name exists (an elevator's door during the ride), after <see cref="WaitSeconds"/>.</summary>
+    public string? WaitWhileActive { get; set; }
+
+    /// <summary>Walk to this marker in a straight line, not by the walkable surface (into a moving elevator car,
+    /// which is a body and so not part of the surface).</summary>
+    public bool Straight { get; set; }
+
     /// <summary>Places a marker object named "Route" + order at <paramref name="position"/>.</summary>
     public static RouteMarker Place(int order, Vector3 position, float radius = 1.2f, string? lookAt = null, SceneObject? parent = null)
     {

@@ -16,7 +16,7 @@ public static class DoorPrefabs
     /// </summary>
     public static SceneObject OpenableDoor(string name, Vector3 position, float yaw, int checkPoint, float closedYaw = 0f)
     {
-        var root = new SceneObject(name) { Tag = "OpenableDoor" };
+        var root = new SceneObject(name) { Tag = Tags.OpenableDoor };
         root.Transform.Position = position;
         root.Transform.EulerAngles = new Vector3(0f, yaw, 0f);
         var volume = root.AddComponent<BoxCollider>();
@@ -56,7 +56,7 @@ public static class DoorPrefabs
     /// <summary>A room blocker: a volume that shows (or, reversed, hides) its wall "Blocker".</summary>
     public static SceneObject RoomBlocker(string name, Vector3 position, Vector3 volumeSize, Vector3 blockerOffset, Vector3 blockerSize, bool isReverse)
     {
-        var root = new SceneObject(name) { Tag = "RoomBlocker" };
+        var root = new SceneObject(name) { Tag = Tags.RoomBlocker };
         root.Transform.Position = position;
         var volume = root.AddComponent<BoxCollider>();
         volume.IsTrigger = true;

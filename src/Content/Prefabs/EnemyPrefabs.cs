@@ -16,7 +16,7 @@ public static class EnemyPrefabs
     /// <summary>A zombie and its spawn point at <paramref name="position"/>.</summary>
     public static (SceneObject Zombie, SceneObject Point) ZombieWithPoint(string suffix, ZombieLook look, Vector3 position, float agentSpeed = 1.2f)
     {
-        var point = new SceneObject(EnemyPoints.NamePrefix + suffix) { Tag = "EnemyPoint" };
+        var point = new SceneObject(EnemyPoints.NamePrefix + suffix) { Tag = Tags.EnemyPoint };
         point.Transform.Position = position;
         point.AddComponent<EnemyPoints>();
         return (Zombie(suffix, look, agentSpeed), point);
@@ -24,7 +24,7 @@ public static class EnemyPrefabs
 
     public static SceneObject Zombie(string suffix, ZombieLook look, float agentSpeed = 1.2f)
     {
-        var root = new SceneObject("Enemy" + suffix) { Tag = "Enemy" };
+        var root = new SceneObject("Enemy" + suffix) { Tag = Tags.Enemy };
         root.Transform.Position = Away;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = agentSpeed;
@@ -41,7 +41,7 @@ public static class EnemyPrefabs
         capsule.Center = new Vector3(0f, 0.88f, 0f);
 
         // The player's damage receiver knows an attack by its tag.
-        var attack = new SceneObject("EnemyAttack", root) { Tag = "EnemyAttack" };
+        var attack = new SceneObject("EnemyAttack", root) { Tag = Tags.EnemyAttack };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         // Zombies swing from 2.7 m: the box reaches the player's capsule (0.3 m round) from there.
@@ -58,7 +58,7 @@ public static class EnemyPrefabs
     /// <summary>A monster of the pool, dead and hidden until the level manager brings it out.</summary>
     public static SceneObject Monster(string name, float agentSpeed = 2.2f)
     {
-        var root = new SceneObject(name) { Tag = "Monster" };
+        var root = new SceneObject(name) { Tag = Tags.Monster };
         root.Transform.Position = Away;
         var agent = root.AddComponent<NavMeshAgent>();
         agent.Speed = agentSpeed;
@@ -79,7 +79,7 @@ public static class EnemyPrefabs
         capsule.Height = 2.4f;
         capsule.Center = new Vector3(0f, 1.2f, 0f);
 
-        var attack = new SceneObject("MonsterAttack", model) { Tag = "MonsterAttack" };
+        var attack = new SceneObject("MonsterAttack", model) { Tag = Tags.MonsterAttack };
         var box = attack.AddComponent<BoxCollider>();
         box.IsTrigger = true;
         // Monsters strike from 3 m (2.5 m in the hospital); the box reaches 3.2 m.

@@ -10,7 +10,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class LoadGameScene : ISceneBuilder
 {
-    public string Name => "LoadGame";
+    public string Name => SceneNames.LoadGame;
+    public string Description => "the list of saved levels";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 

@@ -7,7 +7,8 @@ namespace Grimhollow.Content;
 /// <summary>"LoadingScreen": the flat loading scene between menus, with the "LoadingBar" progress bar.</summary>
 public sealed class LoadingScreenScene : ISceneBuilder
 {
-    public string Name => "LoadingScreen";
+    public string Name => SceneNames.LoadingScreen;
+    public string Description => "the flat loading screen between menus";
 
     public IEnumerable<float> Build()
     {

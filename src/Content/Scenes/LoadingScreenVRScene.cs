@@ -6,7 +6,8 @@ namespace Grimhollow.Content;
 /// <summary>"LoadingScreenVR": the loading scene for levels and the lobby, with its own low sound.</summary>
 public sealed class LoadingScreenVRScene : ISceneBuilder
 {
-    public string Name => "LoadingScreenVR";
+    public string Name => SceneNames.LoadingScreenVR;
+    public string Description => "the loading screen for levels and the VR lobby";
 
     public IEnumerable<float> Build()
     {

@@ -223,7 +223,7 @@ internal static class MenuKit
     /// <summary>The music manager with the menu music (it survives into the next scenes; later copies remove themselves).</summary>
     public static void Music()
     {
-        var o = new SceneObject("$MusicManager") { Tag = "MusicManager" };
+        var o = new SceneObject("$MusicManager") { Tag = Tags.MusicManager };
         o.AddComponent(new AudioSource { Clip = SoundLibrary.Get(SoundNames.MenuMusic), Loop = true, PlayOnCreate = false, Volume = 0f, Priority = 0 });
         o.AddComponent<MusicManager>();
     }

@@ -12,7 +12,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlayMenuScene : ISceneBuilder
 {
-    public string Name => "PlayMenu";
+    public string Name => SceneNames.PlayMenu;
+    public string Description => "the VR lobby; gaze at the play text to start level 1";
 
     /// <summary>Where the play text hangs, in front of the player's eyes.</summary>
     public static readonly Vector3 PlayTextPosition = new(0f, 0.95f, 6.85f);
@@ -38,7 +39,7 @@ public sealed class PlayMenuScene : ISceneBuilder
 
         Sign("Title", "GRIMHOLLOW", TitlePosition, 3.4f, new Color(0.55f, 0.07f, 0.05f));
         var text = Sign("PlaygameText", "PLAY GAME", PlayTextPosition, 2.2f, new Color(0.85f, 0.8f, 0.72f));
-        text.Tag = "Button";
+        text.Tag = Tags.Button;
         var size = text.GetComponent<MeshRenderer>()!.Mesh!.Bounds.Size;
         text.AddComponent(new BoxCollider { Size = new Vector3(size.X, size.Y, 0.05f) });
 

@@ -1,43 +1,58 @@
-using System.Numerics;
+using Grimhollow.Content.Levels.Grounds;
+using Grimhollow.Content.Levels.House;
 using Grimhollow.Game;
 using Grimhollow.Platform;
+using G = Grimhollow.Content.Levels.Grounds.GroundsLayout;
 
 namespace Grimhollow.Content;
 
 /// <summary>
-/// "PlaygameExterior", level 2, for now: a dark patch of the garden behind the house with the player rig and
-/// the level manager, so leaving the house arrives somewhere. The grounds themselves come later.
+/// "PlaygameExterior", level 2: the grounds behind the house at night, in a storm. The player comes out of the
+/// garden door onto the terrace; the garden, the well, the greenhouse and the graveyard lie between the house
+/// and the iron fence, and the gate in the fence opens onto the lane when the fight is won.
 /// </summary>
 public sealed class PlaygameExteriorScene : ISceneBuilder
 {
-    public string Name => "PlaygameExterior";
+    public string Name => SceneNames.PlaygameExterior;
+    public string Description => "level 2, the grounds";
 
-    /// <summary>Where the player stands on arrival: on the lawn, facing away from the house.</summary>
-    public static readonly Vector3 Arrival = new(-60f, 0f, 61f);
+    /// <summary>The night's colour: the fog and the sky behind it, dark blue-grey so trees and roofs stand out against it.</summary>
+    public static readonly Color Night = new(0.075f, 0.085f, 0.11f);
 
     public IEnumerable<float> Build()
     {
+        new SceneObject("$GroundsStart").AddComponent<GroundsDevelopmentStart>();
         new SceneObject("$Arrival").AddComponent<ArrivalLog>();
-        RenderSettings.AmbientLight = new Color(0.05f, 0.06f, 0.08f);
-        RenderSettings.FogColor = new Color(0.02f, 0.025f, 0.035f);
-        RenderSettings.FogDensity = 0.06f;
+        RenderSettings.AmbientLight = new Color(0.11f, 0.12f, 0.15f);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = FogMode.ExponentialSquared;
+        RenderSettings.FogColor = Night;
+        RenderSettings.FogDensity = 0.03f;
         var manager = LevelManagerPrefab.Create();
-        yield return 0.3f;
+        yield return 0.05f;
 
-        var lawn = new SceneObject("Lawn");
-        lawn.AddComponent<NavWalkable>();
-        lawn.AddComponent(new BoxCollider { Size = new Vector3(40f, 0.2f, 40f), Center = new Vector3(0f, -0.1f, 0f) });
-        lawn.Transform.Position = Arrival;
-        lawn.AddComponent(new MeshRenderer { Mesh = MeshFactory.Plane(40f, 40f), SharedMaterial = MaterialLibrary.Get(MaterialNames.Grass), IsStatic = true, Area = "Lawn" });
-        var moon = new SceneObject("Moonlight");
-        moon.Transform.EulerAngles = new Vector3(40f, -60f, 0f);
-        moon.AddComponent(new Light { Type = LightType.Directional, Color = new Color(0.45f, 0.55f, 0.8f), Intensity = 0.35f });
-        var lantern = new SceneObject("Lantern");
-        lantern.Transform.Position = Arrival + new Vector3(-2f, 2.2f, 1.5f);
-        lantern.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.7f, 0.4f), Intensity = 1.4f, Range = 8f });
-        yield return 0.6f;
+        var grounds = new SceneObject("Grounds");
+        GroundsTerrain.Build(grounds);
+        yield return 0.25f;
+        var kit = new HouseKit();
+        GroundsFacade.Build(kit, grounds);
+        GroundsGarden.Build(kit, grounds);
+        yield return 0.45f;
+        GroundsGraveyard.Build(kit, grounds);
+        GroundsFence.Build(kit, grounds);
+        GroundsSky.Build(grounds);
+        kit.Flush(grounds);
+        grounds.AddComponent<LampFlickers>();
+        yield return 0.65f;
 
-        PlayerRig.Build(Arrival, 90f, manager, inLevel: true);
+        GroundsFight.Build(grounds, manager);
+        var exit = grounds.Transform.Find("GameExit")!.SceneObject;
+        GroundsRoute.Build(grounds, exit);
+        GroundsStorm.Build(grounds);
+        yield return 0.8f;
+
+        var rig = PlayerRig.Build(G.OnGround(G.Arrival), G.ArrivalYaw, manager, inLevel: true);
+        if (rig.Camera.GetComponent<Camera>() is { } camera) camera.BackgroundColor = Night;
         yield return 1f;
     }
 

@@ -11,7 +11,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameScene : ISceneBuilder
 {
-    public string Name => "Playgame";
+    public string Name => SceneNames.Playgame;
+    public string Description => "level 1, the house";
 
     public IEnumerable<float> Build()
     {
@@ -35,8 +36,8 @@ public sealed class PlaygameScene : ISceneBuilder
         Downstairs.Build(kit, house);
         // After the ground floor, so its lamps count when the shell's surfaces are cut into cells.
         kit.Flush(house);
-        if (house.Transform.Find("Downstairs")?.SceneObject is { } ground) StoreyCulling.Assign(ground, StoreyCulling.GroundLayer);
-        house.AddComponent<StoreyCulling>();
+        if (house.Transform.Find("Downstairs")?.SceneObject is { } ground) HouseStoreys.Assign(ground, StoreyCulling.GroundLayer);
+        house.AddComponent(HouseStoreys.Culling());
         yield return 0.8f;
 
         PlayerRig.Build(Upstairs.WalkStart, Upstairs.WalkStartYaw, manager, inLevel: true);

@@ -11,7 +11,8 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class VRWarningScene : ISceneBuilder
 {
-    public string Name => "VRWarning";
+    public string Name => SceneNames.VRWarning;
+    public string Description => "the mode chooser before a level";
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
 

@@ -22,6 +22,7 @@ public static class TextureLibrary
     [
         .. SurfaceTextures.Recipes,
         .. OutdoorTextures.Recipes,
+        .. GroundsTextures.Recipes,
         .. FabricTextures.Recipes,
         .. DecalTextures.Recipes,
         .. ArtTextures.Recipes,

@@ -21,6 +21,11 @@ public static class TextureNames
     public const string Dirt = "dirt";
     public const string Rust = "rust";
     public const string Metal = "metal";
+    // The grounds.
+    public const string Bark = "bark";
+    public const string Gravel = "gravel";
+    public const string MossStone = "moss-stone";
+    public const string Leaves = "leaves";
     // Fabrics.
     public const string FabricLinen = "fabric-linen";
     public const string FabricCurtain = "fabric-curtain";

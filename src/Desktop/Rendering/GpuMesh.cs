@@ -8,17 +8,21 @@ namespace Grimhollow.Desktop;
 /// <summary>
 /// A mesh on the GPU: one or more raylib meshes (indices are 16-bit, so big meshes are split into parts of at
 /// most 65,536 vertices). Uploaded once; <see cref="Version"/> records which version of the source it holds.
+/// A mesh with bone indices and weights also carries them as two vertex streams, for drawing posed on the GPU.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     public readonly List<RlMesh> Parts = new();
     public int Version;
     public int TriangleCount;
+    /// <summary>One more than the highest bone index a weighted vertex uses (0: not skinned).</summary>
+    public int BoneSpan;
 
     public static GpuMesh Upload(Mesh mesh, bool dynamic = false)
     {
         var g = new GpuMesh { Version = mesh.Version };
-        g.Build(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, dynamic);
+        bool bones = mesh.BoneIndices.Length == mesh.VertexCount && mesh.BoneWeights.Length == mesh.VertexCount && mesh.VertexCount > 0;
+        g.Build(mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Colors, mesh.Indices, dynamic, bones ? mesh.BoneIndices : null, mesh.BoneWeights);
         return g;
     }
 
@@ -29,12 +33,13 @@ internal sealed unsafe class GpuMesh : IDisposable
         return g;
     }
 
-    private void Build(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] c, int[] idx, bool dynamic)
+    private void Build(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] c, int[] idx, bool dynamic, Int4[]? bi = null, Vector4[]? bw = null)
     {
         TriangleCount = idx.Length / 3;
+        if (bi != null) BoneSpan = SpanOf(bi, bw!);
         if (v.Length <= 65536)
         {
-            Parts.Add(MakePart(v, n, uv, c, idx, null, v.Length, dynamic));
+            Parts.Add(MakePart(v, n, uv, c, idx, null, v.Length, dynamic, bi, bw));
             return;
         }
         // Split by triangles, remapping vertices into each part's own 16-bit range.
@@ -56,12 +61,30 @@ internal sealed unsafe class GpuMesh : IDisposable
         void Flush()
         {
             if (partIdx.Count == 0) return;
-            Parts.Add(MakePart(v, n, uv, c, partIdx.ToArray(), order.ToArray(), order.Count, dynamic));
+            Parts.Add(MakePart(v, n, uv, c, partIdx.ToArray(), order.ToArray(), order.Count, dynamic, bi, bw));
             map.Clear(); partIdx.Clear(); order.Clear();
         }
     }
 
-    private static RlMesh MakePart(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] c, int[] idx, int[]? remap, int count, bool dynamic)
+    private static int SpanOf(Int4[] bi, Vector4[] bw)
+    {
+        int span = 0;
+        for (int i = 0; i < bi.Length; i++)
+        {
+            var b = bi[i]; var w = bw[i];
+            if (w.X > 0f) span = Math.Max(span, b.X + 1);
+            if (w.Y > 0f) span = Math.Max(span, b.Y + 1);
+            if (w.Z > 0f) span = Math.Max(span, b.Z + 1);
+            if (w.W > 0f) span = Math.Max(span, b.W + 1);
+        }
+        return Math.Min(span, ShaderSources.MaxBones);
+    }
+
+    /// <summary>A bone slot the shader can address, and the weight it keeps (none outside the palette, as on the CPU).</summary>
+    private static (byte Id, float Weight) Slot(int bone, float weight) =>
+        (uint)bone < ShaderSources.MaxBones && weight > 0f ? ((byte)bone, weight) : ((byte)0, 0f);
+
+    private static RlMesh MakePart(Vector3[] v, Vector3[] n, Vector2[] uv, Color32[] c, int[] idx, int[]? remap, int count, bool dynamic, Int4[]? bi, Vector4[]? bw)
     {
         var m = new RlMesh { VertexCount = count, TriangleCount = idx.Length / 3 };
         m.Vertices = (float*)NativeMemory.AllocZeroed((nuint)(count * 3 * sizeof(float)));
@@ -82,6 +105,21 @@ internal sealed unsafe class GpuMesh : IDisposable
             m.Colors[i * 4] = col.R; m.Colors[i * 4 + 1] = col.G; m.Colors[i * 4 + 2] = col.B; m.Colors[i * 4 + 3] = col.A;
         }
         for (int i = 0; i < idx.Length; i++) m.Indices[i] = (ushort)idx[i];
+        if (bi != null && bw != null)
+        {
+            // raylib uploads these to its bone-id and bone-weight attribute slots (6 and 7) and frees them with the mesh.
+            m.BoneIds = (byte*)NativeMemory.AllocZeroed((nuint)(count * 4));
+            m.BoneWeights = (float*)NativeMemory.AllocZeroed((nuint)(count * 4 * sizeof(float)));
+            for (int i = 0; i < count; i++)
+            {
+                int s = remap == null ? i : remap[i];
+                var b = bi[s]; var w = bw[s];
+                (m.BoneIds[i * 4], m.BoneWeights[i * 4]) = Slot(b.X, w.X);
+                (m.BoneIds[i * 4 + 1], m.BoneWeights[i * 4 + 1]) = Slot(b.Y, w.Y);
+                (m.BoneIds[i * 4 + 2], m.BoneWeights[i * 4 + 2]) = Slot(b.Z, w.Z);
+                (m.BoneIds[i * 4 + 3], m.BoneWeights[i * 4 + 3]) = Slot(b.W, w.W);
+            }
+        }
         Raylib_cs.Raylib.UploadMesh(ref m, dynamic);
         return m;
     }

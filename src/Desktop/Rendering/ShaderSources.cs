@@ -1,9 +1,68 @@
+using Grimhollow.Platform;
+
 namespace Grimhollow.Desktop;
 
 /// <summary>GLSL 330 sources of every shader the desktop renderer uses.</summary>
 internal static class ShaderSources
 {
-    public const int MaxLights = 8;
+    /// <summary>Lights one draw is shaded with: the shaders' arrays, the light picker and the view's light list share it.</summary>
+    public const int MaxLights = QualitySettings.MaxLights;
+
+    /// <summary>Bones a skinned draw can address (the figures use 18; clothes and faces add a few).</summary>
+    public const int MaxBones = 64;
+
+    /// <summary>
+    /// The one light model of every lit shader: the light uniforms and the falloff of one light at a point, used by
+    /// the vertex stage for the lights beyond the per-pixel ones and by the fragment stage for those.
+    /// </summary>
+    private static readonly string LightFunction = "\n#define MAX_LIGHTS " + MaxLights + "\n" + """
+        uniform int lightCount;
+        uniform int pixelLights;
+        uniform vec4 lightPos[MAX_LIGHTS];   // xyz position, w type (0 directional, 1 point, 2 spot)
+        uniform vec4 lightDir[MAX_LIGHTS];   // xyz direction the light points, w range
+        uniform vec4 lightColor[MAX_LIGHTS]; // rgb colour × intensity
+        uniform vec4 lightCone[MAX_LIGHTS];  // x cos(outer half angle), y cos(inner half angle)
+
+        // Light i at p: the unit direction towards it and its colour after falloff; false where it does not reach.
+        bool lightAt(int i, vec3 p, out vec3 l, out vec3 c)
+        {
+            c = lightColor[i].rgb;
+            if (lightPos[i].w < 0.5) { l = -lightDir[i].xyz; return true; }
+            vec3 d = lightPos[i].xyz - p;
+            l = d * inversesqrt(max(dot(d, d), 1e-6));
+            float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
+            if (q >= 1.0) return false;   // out of range: most pixels for most lights
+            float w = 1.0 - q * q;
+            float att = w * w / (1.0 + 8.0 * q);
+            if (lightPos[i].w > 1.5)
+            {
+                float cone = dot(-l, lightDir[i].xyz);
+                if (cone <= lightCone[i].x) return false;   // outside the spot's cone
+                att *= smoothstep(lightCone[i].x, lightCone[i].y, cone);
+            }
+            c *= att;
+            return true;
+        }
+
+        """;
+
+    /// <summary>The per-pixel lights' diffuse and highlight at one point (fragment stages).</summary>
+    private const string PixelLightsFunction = """
+        void pixelLighting(vec3 p, vec3 n, vec3 v, float gloss, inout vec3 diffuse, inout vec3 specular)
+        {
+            int count = min(pixelLights, lightCount);
+            for (int i = 0; i < count; i++)
+            {
+                vec3 l, c;
+                if (!lightAt(i, p, l, c)) continue;
+                float ndl = max(dot(n, l), 0.0);
+                diffuse += c * ndl;
+                vec3 h = normalize(l + v);
+                specular += c * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0)) * step(0.0, ndl);
+            }
+        }
+
+        """;
 
     private const string LitVertexBody = """
         in vec3 vertexPosition;
@@ -13,67 +72,66 @@ internal static class ShaderSources
         #ifdef INSTANCED
         in mat4 instanceTransform;
         #endif
+        #ifdef SKINNED
+        // Up to four bones per vertex; the ids arrive as bytes and the weights as floats in the slots raylib binds to these names.
+        in vec4 vertexBoneIds;
+        in vec4 vertexBoneWeights;
+        uniform mat4 boneMatrices[MAX_BONES];   // bind pose → world, this frame (the draw's model matrix is the identity)
+        #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;   // xy scale, zw offset of _MainTex
-        uniform int lightCount;
-        uniform int pixelLights;
-        uniform vec4 lightPos[8];   // xyz position, w type (0 directional, 1 point, 2 spot)
-        uniform vec4 lightDir[8];   // xyz direction the light points, w range
-        uniform vec4 lightColor[8]; // rgb colour × intensity
-        uniform vec4 lightCone[8];  // x cos(outer half angle), y cos(inner half angle)
         out vec3 fragPos;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 vertexLight;
 
-        vec3 shade(int i, vec3 p, vec3 n)
-        {
-            vec3 l;
-            float att = 1.0;
-            if (lightPos[i].w < 0.5) l = -lightDir[i].xyz;
-            else
-            {
-                vec3 d = lightPos[i].xyz - p;
-                float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
-                if (q >= 1.0) return vec3(0.0);
-                l = d * inversesqrt(max(dot(d, d), 1e-6));
-                float w = 1.0 - q * q;
-                att = w * w / (1.0 + 8.0 * q);
-                if (lightPos[i].w > 1.5) att *= smoothstep(lightCone[i].x, lightCone[i].y, dot(-l, lightDir[i].xyz));
-            }
-            return lightColor[i].rgb * att * max(dot(n, l), 0.0);
-        }
-
         void main()
         {
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
-            vec3 n = normalize(mat3(instanceTransform) * vertexNormal);
+            vec3 position = vertexPosition;
+            vec3 normal = vertexNormal;
+        #ifdef SKINNED
+            // Most vertices follow one or two bones: the unused slots (weight 0) are skipped.
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x;
+            if (vertexBoneWeights.y > 0.0) skin += boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y;
+            if (vertexBoneWeights.z > 0.0) skin += boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z;
+            if (vertexBoneWeights.w > 0.0) skin += boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            vec4 world = skin * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(skin) * vertexNormal);
+        #elif defined(INSTANCED)
+            vec3 n = normalize(mat3(instanceTransform) * normal);
+            vec4 world = instanceTransform * vec4(position, 1.0);
         #else
-            mat4 model = matModel;
-            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            vec3 n = normalize((matNormal * vec4(normal, 0.0)).xyz);
+            vec4 world = matModel * vec4(position, 1.0);
         #endif
-            vec4 world = model * vec4(vertexPosition, 1.0);
             fragPos = world.xyz;
             fragNormal = n;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
             vec3 acc = vec3(0.0);
-            for (int i = pixelLights; i < lightCount; i++) acc += shade(i, world.xyz, n);
+            for (int i = pixelLights; i < lightCount; i++)
+            {
+                vec3 l, c;
+                if (lightAt(i, world.xyz, l, c)) acc += c * max(dot(n, l), 0.0);
+            }
             vertexLight = acc;
-        #ifdef INSTANCED
+        #if defined(INSTANCED) || defined(SKINNED)
             gl_Position = mvp * world;
         #else
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position = mvp * vec4(position, 1.0);
         #endif
         }
         """;
 
-    public const string LitVertex = "#version 330\n" + LitVertexBody;
-    public const string LitVertexInstanced = "#version 330\n#define INSTANCED\n" + LitVertexBody;
+    private static string LitVertexWith(string defines) => "#version 330\n" + defines + "#define MAX_BONES " + MaxBones + "\n" + LightFunction + LitVertexBody;
+
+    public static readonly string LitVertex = LitVertexWith("");
+    public static readonly string LitVertexInstanced = LitVertexWith("#define INSTANCED\n");
+    /// <summary>Figures posed on the GPU: the bind-pose mesh and this frame's bone palette.</summary>
+    public static readonly string LitVertexSkinned = LitVertexWith("#define SKINNED\n");
 
     private const string FogFunction = """
         uniform vec4 fogColor;
@@ -90,7 +148,7 @@ internal static class ShaderSources
         }
         """;
 
-    public const string LitFragment = "#version 330\n" + FogFunction + """
+    public static readonly string LitFragment = "#version 330\n" + FogFunction + LightFunction + PixelLightsFunction + """
         in vec3 fragPos;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
@@ -101,12 +159,6 @@ internal static class ShaderSources
         uniform vec3 ambient;
         uniform vec4 emission;
         uniform float gloss;
-        uniform int lightCount;
-        uniform int pixelLights;
-        uniform vec4 lightPos[8];
-        uniform vec4 lightDir[8];
-        uniform vec4 lightColor[8];
-        uniform vec4 lightCone[8];
         out vec4 finalColor;
 
         void main()
@@ -116,39 +168,49 @@ internal static class ShaderSources
             vec3 v = normalize(viewPos - fragPos);
             vec3 diffuse = ambient + vertexLight;
             vec3 specular = vec3(0.0);
-            int count = min(pixelLights, lightCount);
-            for (int i = 0; i < count; i++)
-            {
-                vec3 l;
-                float att = 1.0;
-                if (lightPos[i].w < 0.5) l = -lightDir[i].xyz;
-                else
-                {
-                    vec3 d = lightPos[i].xyz - fragPos;
-                    float q = dot(d, d) / (lightDir[i].w * lightDir[i].w);
-                    if (q >= 1.0) continue;   // out of range: most pixels for most lights
-                    l = d * inversesqrt(max(dot(d, d), 1e-6));
-                    float w = 1.0 - q * q;
-                    att = w * w / (1.0 + 8.0 * q);
-                    if (lightPos[i].w > 1.5)
-                    {
-                        float cone = dot(-l, lightDir[i].xyz);
-                        if (cone <= lightCone[i].x) continue;   // outside the spot's cone
-                        att *= smoothstep(lightCone[i].x, lightCone[i].y, cone);
-                    }
-                }
-                float ndl = max(dot(n, l), 0.0);
-                vec3 c = lightColor[i].rgb * att;
-                diffuse += c * ndl;
-                vec3 h = normalize(l + v);
-                specular += c * (gloss * pow(max(dot(n, h), 0.0), 8.0 + gloss * 120.0)) * step(0.0, ndl);
-            }
+            pixelLighting(fragPos, n, v, gloss, diffuse, specular);
             vec3 color = base.rgb * diffuse + specular + emission.rgb;
             // A soft shoulder above 0.75: a flashlight at arm's length rolls off towards white instead of
             // burning a wall flat, and everything darker than the shoulder is untouched.
             vec3 over = max(color - 0.75, 0.0);
             color = min(color, vec3(0.75)) + over / (1.0 + 4.0 * over);
             finalColor = vec4(mix(fogColor.rgb, color, fogFactor(fragPos)), 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// Translucent figures (the ghost): lit like the rest, with a soft rim where the surface turns away from the
+    /// eye, brighter and more opaque there. Drawn after a depth-only pass of the same figure, so only its
+    /// nearest surface shows.
+    /// </summary>
+    public static readonly string GhostFragment = "#version 330\n" + FogFunction + LightFunction + PixelLightsFunction + """
+        in vec3 fragPos;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 vertexLight;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 ambient;
+        uniform vec4 emission;
+        uniform float gloss;
+        uniform float rimStrength;   // 0: a flat wash of the material's alpha, as a plain transparent surface
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 v = normalize(viewPos - fragPos);
+            vec3 diffuse = ambient + vertexLight;
+            vec3 specular = vec3(0.0);
+            pixelLighting(fragPos, n, v, gloss, diffuse, specular);
+            float rim = 1.0 - abs(dot(n, v));
+            rim = rim * rim * (3.0 - 2.0 * rim) * rimStrength;   // soft: smooth from the middle out to the silhouette
+            vec3 glow = emission.rgb + base.rgb * 0.25;
+            vec3 color = base.rgb * diffuse + specular + glow * (0.6 + 1.4 * rim);
+            float alpha = clamp(base.a * (1.0 - 0.45 * rimStrength + 0.45 * rim), 0.0, 1.0);
+            finalColor = vec4(mix(fogColor.rgb, color, fogFactor(fragPos)), alpha);
         }
         """;
 

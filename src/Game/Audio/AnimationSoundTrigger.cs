@@ -23,7 +23,7 @@ public class AnimationSoundTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (afterDisable && thisCollider != null) thisCollider.Enabled = false;
         if (anim != null && !anim.Enabled)
         {
@@ -35,7 +35,7 @@ public class AnimationSoundTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (anim != null && anim.Enabled)
         {
             anim.Stop();

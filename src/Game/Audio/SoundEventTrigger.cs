@@ -24,7 +24,7 @@ public class SoundEventTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (afterDisable && boxCollider != null) boxCollider.Enabled = false;
         if (audioSource != null && !audioSource.IsPlaying) audioSource.Play();
     }

@@ -132,7 +132,7 @@ public class AdMobManager : Behaviour
         if (!GameGlobal.adsEnable) return false;
         bool due = GameGlobal.gameAdsCounter == 0 || (GameGlobal.gameAdsCounter >= 1 && GameGlobal.timeElapsedSinceLastAds > 10.0f);
         if (!due) return false;
-        GameGlobal.gameAdsCounter += 1;
+        if (GameGlobal.gameAdsCounter < int.MaxValue) GameGlobal.gameAdsCounter += 1;
         GameGlobal.timeElapsedSinceLastAds = 0f;
         return true;
     }

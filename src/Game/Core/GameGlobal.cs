@@ -13,7 +13,7 @@ public static class GameGlobal
     private static readonly int ScreenWidth = 960;
     private static readonly int ScreenHeight = 640;
 
-    public static string sceneName = "Splash";
+    public static string sceneName = SceneNames.Splash;
     public static int gameStartCounter = 0;
     public static bool adsEnable = true;
     public static Enums.GameState gameState = Enums.GameState.start;
@@ -52,6 +52,10 @@ public static class GameGlobal
             savedLevelCheckPoint = checkPoint;
             StoredSettings.SetInt(KeySavedLevelCheckPoint, savedLevelCheckPoint);
         }
+        // Development runs read this line to see when progress was written.
+        Log.Info(savedLevelCheckPoint == checkPoint
+            ? $"checkpoint {checkPoint} saved"
+            : $"checkpoint {checkPoint} saved (the stored highest stays {savedLevelCheckPoint})");
     }
 
     /// <summary>A phone or tablet with a diagonal of at least 6 inches; never on other platforms.</summary>
@@ -78,7 +82,7 @@ public static class GameGlobal
     /// <summary>Puts every field back to its initial value (tests, where the record is shared by all cases).</summary>
     public static void ResetForTests()
     {
-        sceneName = "Splash"; gameStartCounter = 0; adsEnable = true; gameState = Enums.GameState.start;
+        sceneName = SceneNames.Splash; gameStartCounter = 0; adsEnable = true; gameState = Enums.GameState.start;
         gameController = Enums.GameController.automatic; gameMode = Enums.GameMode.vr; gameDifficulty = Enums.GameDifficulty.easy;
         gameLevel = 0; levelCheckPoint = 0; savedLevelCheckPoint = 0; doorCheckpoint = 0; score = 0; maxEnemy = 5;
         health = 100; showRateMessage = true; timeElapsedSinceLastAds = 0f; gameAdsCounter = 0;

@@ -27,7 +27,6 @@ public class ListViewMenuItem : Behaviour
         soundController?.PlaySelectSound();
         // Only the checkpoint: the mode chooser works out the level from it.
         GameGlobal.levelCheckPoint = AValue;
-        GameGlobal.sceneName = "VRWarning";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.VRWarning);
     }
 }

@@ -27,8 +27,7 @@ public class LoadGame : Behaviour
     {
         if (AdPacing.Due()) ShowAdvertising();
         soundController?.PlaySelectSound();
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 
     private void ShowAdvertising()

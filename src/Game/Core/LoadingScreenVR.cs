@@ -19,7 +19,7 @@ public class LoadingScreenVR : Behaviour
     protected override void OnStart()
     {
         // The lobby has its own sound; the loading sound would only talk over it.
-        if (GameGlobal.sceneName == "PlayMenu") audioSource?.Stop();
+        if (GameGlobal.sceneName == SceneNames.PlayMenu) audioSource?.Stop();
         VrControl.SetStereo(GameGlobal.gameMode == Enums.GameMode.vr);
         CallLater(nameof(StartLoading), 0.5f);
     }

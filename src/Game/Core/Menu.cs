@@ -47,7 +47,7 @@ public class Menu : Behaviour
         txtRateTitle = TextOf("txtRateTitle");
         if (txtRateTitle != null) txtRateTitle.Value = Application.ProductName;
         messageRate?.SetActive(false);
-        var music = SceneObject.FindWithTag("MusicManager");
+        var music = SceneObject.FindWithTag(Tags.MusicManager);
         if (music != null && music.GetComponent<MusicManager>() is { } mm)
         {
             musicManager = mm;
@@ -83,15 +83,13 @@ public class Menu : Behaviour
         PlaySelect();
         GameGlobal.gameLevel = 0;
         GameGlobal.levelCheckPoint = 0;
-        GameGlobal.sceneName = "VRWarning";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.VRWarning);
     }
 
     public void LoadGameOnClick()
     {
         PlaySelect();
-        GameGlobal.sceneName = "LoadGame";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.LoadGame);
     }
 
     public void ShowSettingsOnClick(bool value)

@@ -33,7 +33,7 @@ public class VRWarning : Behaviour
         pnlVrMode?.SetActive(GameGlobal.gameMode == Enums.GameMode.vr);
         pnlNormalVrMode = SceneObject.Find("pnlNormalVrMode");
         pnlNormalVrMode?.SetActive(GameGlobal.gameMode == Enums.GameMode.normal);
-        musicManager = SceneObject.FindWithTag("MusicManager")?.GetComponent<MusicManager>();
+        musicManager = SceneObject.FindWithTag(Tags.MusicManager)?.GetComponent<MusicManager>();
     }
 
     protected override void OnStart()
@@ -56,8 +56,7 @@ public class VRWarning : Behaviour
         if (Input.GetKeyDown(Key.Back))
         {
             soundController?.PlaySelectSound();
-            GameGlobal.sceneName = "Menu";
-            Scenes.Load("LoadingScreen");
+            SceneChange.ToMenuScene(SceneNames.Menu);
         }
         if (GameGlobal.gameMode == Enums.GameMode.vr && imageMobile != null)
         {
@@ -74,49 +73,23 @@ public class VRWarning : Behaviour
             musicManager.StopMusic();
         soundController?.PlaySelectSound();
         int checkPoint = GameGlobal.levelCheckPoint;
-        if (checkPoint == 0 && GameGlobal.gameMode == Enums.GameMode.vr)
-        {
-            GameGlobal.gameLevel = 0;
-            GameGlobal.sceneName = "PlayMenu";
-        }
-        else if (checkPoint == 0)
-        {
-            GameGlobal.gameLevel = 1;
-            GameGlobal.sceneName = "Playgame";
-            GameGlobal.levelCheckPoint = 0;
-            GameGlobal.doorCheckpoint = 0;
-        }
-        else if (checkPoint == 1)
-        {
-            GameGlobal.gameLevel = 1;
-            GameGlobal.sceneName = "Playgame";
-        }
-        else if (checkPoint is 2 or 3)
-        {
-            GameGlobal.gameLevel = 2;
-            GameGlobal.sceneName = "PlaygameExterior";
-        }
-        else if (checkPoint is >= 4 and <= 7)
-        {
-            GameGlobal.gameLevel = 3;
-            GameGlobal.sceneName = "PlaygameHospital";
-        }
-        else
+        if (LevelChoice.ForCheckpoint(checkPoint, GameGlobal.gameMode) is not { } choice)
         {
             // A checkpoint no level uses would send the loading scene back here; go back to the menu instead.
             Log.Warning($"checkpoint {checkPoint} belongs to no level; back to the menu");
-            GameGlobal.sceneName = "Menu";
-            Scenes.Load("LoadingScreen");
+            SceneChange.ToMenuScene(SceneNames.Menu);
             return;
         }
+        GameGlobal.gameLevel = choice.Level;
+        // A fresh game starts at the first door too.
+        if (checkPoint == 0 && choice.Level == 1) GameGlobal.doorCheckpoint = 0;
         GameGlobal.gameState = Enums.GameState.start;
-        Scenes.Load("LoadingScreenVR");
+        SceneChange.ToLevelScene(choice.Scene);
     }
 
     public void MainMenu()
     {
         soundController?.PlaySelectSound();
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 }

@@ -66,7 +66,7 @@ public class DoorExplosionTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         if (doorCollider != null) doorCollider.Enabled = false;
         active = true;

@@ -30,7 +30,7 @@ public class Room1Trigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (musicSource != null && !musicSource.IsPlaying)
         {
             musicSource.SceneObject.SetActive(true);
@@ -45,7 +45,7 @@ public class Room1Trigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (musicSource != null && musicSource.IsPlaying)
         {
             musicSource.Pause();

@@ -26,7 +26,7 @@ public class StartGameTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.StartLevel();
         if (GameGlobal.gameLevel == 1)
@@ -35,7 +35,7 @@ public class StartGameTrigger : Behaviour
             if (doorExplosionTrigger is { ActiveSelf: true }) doorExplosionTrigger.SetActive(false);
             vrManager?.OpenAllOpenableDoors();
             vrManager?.DisableRoomBlockers();
-            foreach (var picture in SceneObject.FindAllWithTag("FallDownPicture")) picture.SetActive(false);
+            foreach (var picture in SceneObject.FindAllWithTag(Tags.FallDownPicture)) picture.SetActive(false);
         }
         SceneObject.SetActive(false);
     }

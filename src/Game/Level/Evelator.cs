@@ -22,6 +22,10 @@ public class Evelator : Behaviour
     public BoxCollider? elevatorDoorCollider;
     public AudioSource? audioSource;
 
+    // The player riding this trip: a character controller that stands still applies no gravity, so the car
+    // carries whoever was in it when the doors shut (they cannot leave until the doors open again).
+    private Transform? rider;
+
     protected override void OnCreate()
     {
         thisTransform = Transform;
@@ -43,6 +47,20 @@ public class Evelator : Behaviour
         evelatorState = EvelatorState.closeDoor;
         if (elevatorDoorCollider != null) elevatorDoorCollider.Enabled = true;
         if (audioSource != null && !audioSource.IsPlaying) audioSource.Play();
+        rider = FindRider();
+    }
+
+    private Transform? FindRider()
+    {
+        var player = SceneObject.Find("Player")?.Transform;
+        var volume = GetComponent<BoxCollider>();
+        if (player == null || volume == null) return null;
+        var b = volume.Bounds;
+        var p = player.Position;
+        const float slack = 0.6f;
+        bool inside = p.X > b.Min.X - slack && p.X < b.Max.X + slack && p.Z > b.Min.Z - slack && p.Z < b.Max.Z + slack
+                      && p.Y > b.Min.Y - 1f && p.Y < b.Max.Y + 1f;
+        return inside ? player : null;
     }
 
     protected override void OnPhysicsStep()
@@ -61,11 +79,11 @@ public class Evelator : Behaviour
                 else evelatorState = vrManager != null && vrManager.evelatorState == Enums.EvelatorState.Down ? EvelatorState.movingDown : EvelatorState.movingUp;
                 break;
             case EvelatorState.movingUp:
-                if (Transform.LocalPosition.Y < UpperHeight) MoveLocal(Transform, new Vector3(0f, 1.1f * dt, 0f));
+                if (Transform.LocalPosition.Y < UpperHeight) Travel(1.1f * dt);
                 else evelatorState = EvelatorState.openFence;
                 break;
             case EvelatorState.movingDown:
-                if (Transform.LocalPosition.Y > LowerHeight) MoveLocal(Transform, new Vector3(0f, -1.1f * dt, 0f));
+                if (Transform.LocalPosition.Y > LowerHeight) Travel(-1.1f * dt);
                 else evelatorState = EvelatorState.openFence;
                 break;
             case EvelatorState.openFence:
@@ -79,8 +97,17 @@ public class Evelator : Behaviour
         }
     }
 
+    // The car along its local y, and its rider by the same world step.
+    private void Travel(float dy)
+    {
+        var before = Transform.Position;
+        MoveLocal(Transform, new Vector3(0f, dy, 0f));
+        if (rider != null) rider.Position += Transform.Position - before;
+    }
+
     private void EndRide()
     {
+        rider = null;
         if (elevatorDoorCollider != null) elevatorDoorCollider.Enabled = false;
         if (evelatorDoor != null && evelatorDoor.SceneObject.ActiveSelf) evelatorDoor.SceneObject.SetActive(false);
         audioSource?.Stop();

@@ -15,7 +15,7 @@ public class EvelatorTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || evelator == null || evelator.Enabled) return;
+        if (!other.CompareTag(Tags.Player) || evelator == null || evelator.Enabled) return;
         evelator.Enabled = true;
     }
 }

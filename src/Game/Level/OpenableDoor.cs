@@ -41,7 +41,7 @@ public class OpenableDoor : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isActive || !other.CompareTag("Player")) return;
+        if (isActive || !other.CompareTag(Tags.Player)) return;
         if (checkPoint != -1 && checkPoint != 0 && checkPoint != GameGlobal.doorCheckpoint) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         StartSwing();

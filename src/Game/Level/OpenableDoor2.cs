@@ -37,12 +37,12 @@ public class OpenableDoor2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player")) enter = true;
+        if (other.CompareTag(Tags.Player)) enter = true;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) enter = false;
+        if (other.CompareTag(Tags.Player)) enter = false;
     }
 
     protected override void OnInterfacePass()

@@ -18,7 +18,7 @@ public class OpenableDoorCloserTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         openableDoor?.CloseDoor();
         audioSource?.Play();

@@ -23,7 +23,7 @@ public class RoomBlocker : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         blocker?.SetActive(!isReverse);
     }

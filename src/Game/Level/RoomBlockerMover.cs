@@ -22,7 +22,7 @@ public class RoomBlockerMover : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         if (blocker == null) return;
         if (afterDisable) blocker.SetActive(false);

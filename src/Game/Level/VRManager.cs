@@ -48,10 +48,10 @@ public class VRManager : Behaviour
         switch (GameGlobal.gameLevel)
         {
             case 1:
-                hauntedDoll = SceneObject.FindAllWithTag("HauntedDoll");
+                hauntedDoll = SceneObject.FindAllWithTag(Tags.HauntedDoll);
                 startGameTrigger = SceneObject.Find("StartGameTrigger");
-                openableDoors = SceneObject.FindAllWithTag("OpenableDoor");
-                roomBlockers = SceneObject.FindAllWithTag("RoomBlocker");
+                openableDoors = SceneObject.FindAllWithTag(Tags.OpenableDoor);
+                roomBlockers = SceneObject.FindAllWithTag(Tags.RoomBlocker);
                 break;
             case 2:
                 exitDoorLeft = SceneObject.Find("ExitDoorWingLeft")?.Transform;
@@ -64,12 +64,12 @@ public class VRManager : Behaviour
                 break;
         }
 
-        enemyPoints = SceneObject.FindAllWithTag("EnemyPoint");
-        enemies = SceneObject.FindAllWithTag("Enemy");
+        enemyPoints = SceneObject.FindAllWithTag(Tags.EnemyPoint);
+        enemies = SceneObject.FindAllWithTag(Tags.Enemy);
         gameExit = SceneObject.Find("GameExit");
         gameExit?.SetActive(false);
-        healthPoints = SceneObject.FindAllWithTag("HealthPoint");
-        healths = SceneObject.FindAllWithTag("Health");
+        healthPoints = SceneObject.FindAllWithTag(Tags.HealthPoint);
+        healths = SceneObject.FindAllWithTag(Tags.Health);
         healthScript.Clear();
         foreach (var h in healths) healthScript.Add(h.GetComponent<Health>());
 
@@ -243,14 +243,13 @@ public class VRManager : Behaviour
     {
         soundController?.PlaySelectSound();
         GameGlobal.gameState = Enums.GameState.start;
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 
     public void RestartGame()
     {
         soundController?.PlaySelectSound();
         GameGlobal.gameState = Enums.GameState.play;
-        Scenes.Load("LoadingScreenVR");
+        SceneChange.ReloadLevel();
     }
 }

@@ -35,7 +35,7 @@ public class HUD : Behaviour
 
     protected override void OnCreate()
     {
-        vrCamera = SceneObject.FindWithTag("MainCamera")?.Transform;
+        vrCamera = SceneObject.FindWithTag(Tags.MainCamera)?.Transform;
         reticlePointer = SceneObject.Find(nameof(ReticlePointer))?.GetComponent<ReticlePointer>();
 
         textScoreTitle = Child<Text>("TextScoreTitle");
@@ -153,7 +153,11 @@ public class HUD : Behaviour
     {
         if (vrCamera == null || pnlGameOver == null) return;
         var cam = vrCamera.Position;
-        var p = cam + vrCamera.Forward * 1.3f;
+        // In front of a near wall rather than behind it: the gaze meets the wall first and could never press a
+        // button hidden beyond it.
+        float reach = 1.3f;
+        if (Physics.Raycast(cam, vrCamera.Forward, out var hit, reach)) reach = MathF.Max(0.45f, hit.Distance - 0.15f);
+        var p = cam + vrCamera.Forward * reach;
         var panel = pnlGameOver.Transform;
         panel.Position = new Vector3(p.X, cam.Y + 0.4f, p.Z);
         panel.LookAt(vrCamera);

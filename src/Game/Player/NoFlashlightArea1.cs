@@ -11,11 +11,11 @@ public class NoFlashlightArea1 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && player != null) player.isFlashlightArea1 = false;
+        if (other.CompareTag(Tags.Player) && player != null) player.isFlashlightArea1 = false;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player") && player != null) player.isFlashlightArea1 = true;
+        if (other.CompareTag(Tags.Player) && player != null) player.isFlashlightArea1 = true;
     }
 }

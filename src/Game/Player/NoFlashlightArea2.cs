@@ -11,11 +11,11 @@ public class NoFlashlightArea2 : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (other.CompareTag("Player") && player != null && GameGlobal.levelCheckPoint > 0) player.isFlashlightArea2 = false;
+        if (other.CompareTag(Tags.Player) && player != null && GameGlobal.levelCheckPoint > 0) player.isFlashlightArea2 = false;
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player") && player != null && GameGlobal.levelCheckPoint > 0) player.isFlashlightArea2 = true;
+        if (other.CompareTag(Tags.Player) && player != null && GameGlobal.levelCheckPoint > 0) player.isFlashlightArea2 = true;
     }
 }

@@ -19,7 +19,6 @@ public class PlayMenu : Behaviour
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(Key.Back)) return;
-        GameGlobal.sceneName = "Menu";
-        Scenes.Load("LoadingScreen");
+        SceneChange.ToMenuScene(SceneNames.Menu);
     }
 }

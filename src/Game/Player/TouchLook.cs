@@ -21,8 +21,9 @@ public class TouchLook : Behaviour
     {
         Enabled = GameGlobal.gameMode == Enums.GameMode.normal;
         var e = thisTransform.LocalEulerAngles;
-        // Euler angles read back in [0, 360); the pitch clamp works on a signed angle.
-        pitch = MathX.WrapDegrees(e.X);
+        // Euler angles read back in [0, 360): a camera 10° up reads 350°, which the ±90° clamp would snap straight
+        // down. The clamp works on the signed angle.
+        pitch = MathX.DeltaAngle(0f, e.X);
         yaw = e.Y;
     }
 

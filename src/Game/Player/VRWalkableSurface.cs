@@ -19,7 +19,7 @@ public class VRWalkableSurface : Behaviour
 
     protected override void OnStart()
     {
-        player = SceneObject.FindWithTag("Player");
+        player = SceneObject.FindWithTag(Tags.Player);
         navmeshAgent = player?.GetComponent<NavMeshAgent>();
         myTrigger = GetComponent<EventTrigger>();
         // The scene's own entries apply when it brings a trigger of its own.

@@ -119,13 +119,13 @@ public class ReticlePointer : GazePointer
     {
         buttonParent = null;
         if (go == null) return Kind.Other;
-        if (GameGlobal.gameState == Enums.GameState.start && go.CompareTag("Button")) return Kind.Button;
+        if (GameGlobal.gameState == Enums.GameState.start && go.CompareTag(Tags.Button)) return Kind.Button;
         if (Ended && go.Parent is { } parent && parent.GetComponent<Button>() != null) { buttonParent = parent; return Kind.Panel; }
         if (Playing)
         {
             var root = go.Transform.Root.SceneObject;
-            if (root.CompareTag("Enemy") || root.CompareTag("Monster")) return Kind.Enemy;
-            if (go.CompareTag("Props")) return Kind.Prop;
+            if (root.CompareTag(Tags.Enemy) || root.CompareTag(Tags.Monster)) return Kind.Enemy;
+            if (go.CompareTag(Tags.Props)) return Kind.Prop;
         }
         return Kind.Other;
     }
@@ -137,13 +137,13 @@ public class ReticlePointer : GazePointer
     {
         var go = raycastResultResult.SceneObject;
         var pos = raycastResultResult.WorldPosition;
-        if (go != null && go.CompareTag("ExitButton"))
+        if (go != null && go.CompareTag(Tags.ExitButton))
         {
             SetPointerTarget(pos, isInteractive);
             gazeStartTime = Time.RealTime;
         }
 
-        if (go != null && GameGlobal.gameState == Enums.GameState.start && go.CompareTag("Button"))
+        if (go != null && GameGlobal.gameState == Enums.GameState.start && go.CompareTag(Tags.Button))
         {
             SetPointerTarget(pos, isInteractive);
             gazeStartTime = Time.RealTime;
@@ -164,7 +164,7 @@ public class ReticlePointer : GazePointer
         if (go != null && Playing && player != null)
         {
             var root = go.Transform.Root.SceneObject;
-            if (root.CompareTag("Enemy") || root.CompareTag("Monster"))
+            if (root.CompareTag(Tags.Enemy) || root.CompareTag(Tags.Monster))
             {
                 float d2 = DistanceSquared(go);
                 if (d2 >= shootDistance * shootDistance) return;
@@ -175,7 +175,7 @@ public class ReticlePointer : GazePointer
                 SetPointerTarget(pos, isInteractive);
                 return;
             }
-            if (go.CompareTag("Props"))
+            if (go.CompareTag(Tags.Props))
             {
                 if (DistanceSquared(go) <= inSightMinDistance * inSightMinDistance)
                 {
@@ -198,7 +198,7 @@ public class ReticlePointer : GazePointer
         SetPointerTarget(pos, isInteractive);
         MaterialComp?.SetColor("_Color", Color.Green);
 
-        if (go != null && go.CompareTag("ExitButton") && Pressed(Kind.Other))
+        if (go != null && go.CompareTag(Tags.ExitButton) && Pressed(Kind.Other))
             vrManager?.MainMenu();
 
         switch (Classify(go, out var buttonParent))
@@ -359,7 +359,7 @@ public class ReticlePointer : GazePointer
     {
         player?.Shoot(pos, true);
         var root = go.Transform.Root.SceneObject;
-        if (root.CompareTag("Enemy")) root.GetComponent<Enemy>()?.BulletDamage();
-        else if (root.CompareTag("Monster")) root.GetComponent<Monster>()?.BulletDamage();
+        if (root.CompareTag(Tags.Enemy)) root.GetComponent<Enemy>()?.BulletDamage();
+        else if (root.CompareTag(Tags.Monster)) root.GetComponent<Monster>()?.BulletDamage();
     }
 }

@@ -57,10 +57,23 @@ public abstract class Behaviour : Component
 
     internal void InvokeDestroy() { if (Has(HookMask.Destroy)) try { OnDestroy(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnDestroy))); } }
 
-    /// <summary>Trigger notices; physics calls these only for running behaviours.</summary>
-    internal void InvokeTriggerEnter(Collider other) { if (Has(HookMask.TriggerEnter)) try { OnTriggerEnter(other); } catch (Exception e) { Log.Exception(e, Where(nameof(OnTriggerEnter))); } }
+    /// <summary>
+    /// Trigger notices; physics calls these only for running behaviours. Entries and exits are traced like calls
+    /// by name (a scare's timings count from its entry); the stay notice of every step is not.
+    /// </summary>
+    internal void InvokeTriggerEnter(Collider other)
+    {
+        if (!Has(HookMask.TriggerEnter)) return;
+        if (CallTrace.Enabled) CallTrace.Write(this, nameof(OnTriggerEnter));
+        try { OnTriggerEnter(other); } catch (Exception e) { Log.Exception(e, Where(nameof(OnTriggerEnter))); }
+    }
     internal void InvokeTriggerStay(Collider other) { if (Has(HookMask.TriggerStay)) try { OnTriggerStay(other); } catch (Exception e) { Log.Exception(e, Where(nameof(OnTriggerStay))); } }
-    internal void InvokeTriggerExit(Collider other) { if (Has(HookMask.TriggerExit)) try { OnTriggerExit(other); } catch (Exception e) { Log.Exception(e, Where(nameof(OnTriggerExit))); } }
+    internal void InvokeTriggerExit(Collider other)
+    {
+        if (!Has(HookMask.TriggerExit)) return;
+        if (CallTrace.Enabled) CallTrace.Write(this, nameof(OnTriggerExit));
+        try { OnTriggerExit(other); } catch (Exception e) { Log.Exception(e, Where(nameof(OnTriggerExit))); }
+    }
     internal void InvokeBecameVisible() { if (Has(HookMask.BecameVisible)) try { OnBecameVisible(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnBecameVisible))); } }
     internal void InvokeBecameInvisible() { if (Has(HookMask.BecameInvisible)) try { OnBecameInvisible(); } catch (Exception e) { Log.Exception(e, Where(nameof(OnBecameInvisible))); } }
     internal void InvokeRenderImage(RenderTexture source, RenderTexture destination) { try { OnRenderImage(source, destination); } catch (Exception e) { Log.Exception(e, Where(nameof(OnRenderImage))); } }

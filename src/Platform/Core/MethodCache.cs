@@ -60,6 +60,7 @@ internal static class MethodCache
     {
         var call = FindMessage(b.GetType(), name);
         if (call == null) return;
+        if (CallTrace.Enabled) CallTrace.Write(b, name);
         try { call(b, argument); }
         catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.{name} on '{b.SceneObject.Name}' (message)"); }
     }

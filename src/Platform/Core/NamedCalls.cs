@@ -83,6 +83,7 @@ internal sealed class NamedCalls
             if (e.Cancelled || e.Owner.IsDestroyed) continue;
             if (e.Interval > 0f) e.Due += e.Interval;
             else { e.Cancelled = true; _pending.Remove(e); }
+            if (CallTrace.Enabled) CallTrace.Write(e.Owner, e.Method);
             try { e.Invoke(e.Owner); }
             catch (Exception ex) { Log.Exception(ex, $"{e.Owner.GetType().Name}.{e.Method} on '{e.Owner.SceneObject.Name}' (delayed call)"); }
         }

@@ -287,8 +287,8 @@ public sealed class RenderWorld : RuntimeSystem
     }
 
     /// <summary>
-    /// An animation culled by its renderers samples while any drawn renderer on its object or below it is seen;
-    /// one with no drawn renderer at all keeps animating.
+    /// An animation culled by its renderers samples while any drawn renderer on its object or below it is seen
+    /// (or is a figure that asks to be posed off screen); one with no drawn renderer at all keeps animating.
     /// </summary>
     private void RefreshAnimations()
     {
@@ -309,7 +309,7 @@ public sealed class RenderWorld : RuntimeSystem
         {
             if (list[i] is not Renderer { Slot: >= 0 } r) continue;
             any = true;
-            if (r.IsVisible) return true;
+            if (r.IsVisible || r is FigureRenderer { UpdateWhenOffscreen: true }) return true;
         }
         for (int i = 0; i < t.ChildCount; i++) if (AnyVisibleBelow(t.GetChild(i), ref any)) return true;
         return false;

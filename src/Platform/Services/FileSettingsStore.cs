@@ -7,7 +7,9 @@ namespace Grimhollow.Platform;
 /// Settings in one JSON object of integers ("settings.json"). Every write goes to a temporary file that is flushed
 /// and renamed over the old one, so a crash mid-write keeps the previous values. A file that cannot be read is
 /// moved aside as "*.corrupt-&lt;timestamp&gt;" and the game starts from absent keys; a folder that cannot be
-/// written keeps the values in memory for the run. Each problem is one warning.
+/// made, or a settings file that is a link, keeps the values in memory for the run. A write that fails (a full
+/// disk, a folder gone read-only) is tried again at the next change and at <see cref="Flush"/>, so a checkpoint
+/// reached is saved as soon as the disk lets it. Each problem is one warning.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
 {
@@ -18,6 +20,8 @@ public sealed class FileSettingsStore : ISettingsStore
     private readonly Dictionary<string, int> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _writable = true;
+    /// <summary>The values in memory differ from the file: the last write failed.</summary>
+    private bool _dirty;
 
     public string Path { get; }
 
@@ -38,6 +42,12 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private void Load()
     {
+        if (IsLink(Path))
+        {
+            _writable = false;
+            Log.Warning($"settings file {Path} is a link; the game does not follow links in its data folder, so settings are kept in memory for this run");
+            return;
+        }
         if (!File.Exists(Path)) return;
         string? problem = null;
         try
@@ -76,7 +86,10 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         try
         {
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            // Editors on some systems start UTF-8 files with a byte-order mark; it is not part of the text.
+            ReadOnlySpan<byte> body = bytes;
+            if (body.StartsWith("\uFEFF"u8)) body = body[3..];
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
             using var doc = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
             foreach (var p in doc.RootElement.EnumerateObject())
@@ -108,7 +121,7 @@ public sealed class FileSettingsStore : ISettingsStore
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out int old) && old == value && File.Exists(Path)) return;
+            if (!_dirty && _values.TryGetValue(key, out int old) && old == value && File.Exists(Path)) return;
             _values[key] = value;
             Persist();
         }
@@ -127,26 +140,52 @@ public sealed class FileSettingsStore : ISettingsStore
         lock (_gate) return new Dictionary<string, int>(_values, StringComparer.Ordinal);
     }
 
+    /// <summary>Writes values a failed save left unsaved (the game calls it at exit); true when the file is current.</summary>
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            if (_dirty) Persist();
+            return !_dirty;
+        }
+    }
+
+    private static bool IsLink(string path)
+    {
+        try { return new FileInfo(path).LinkTarget != null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     private void Persist()
     {
         if (!_writable) return;
-        string temp = Path + ".tmp";
+        // A name of its own per write, created exclusively: two games on one folder never share a temporary file,
+        // and a link planted under the name is never followed (CreateNew fails on anything that exists).
+        string temp = $"{Path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
+            if (IsLink(Path))
+            {
+                _writable = false;
+                Log.Warning($"settings file {Path} is a link; the game does not follow links in its data folder, so settings are kept in memory for this run");
+                return;
+            }
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 fs.Write(json);
                 fs.Flush(flushToDisk: true);
             }
             BeforeRename?.Invoke();
             File.Move(temp, Path, overwrite: true);
+            if (_dirty) Log.Info($"settings saved to {Path} again");
+            _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writable = false;
-            Log.Warning($"settings cannot be saved to {Path} ({e.Message}); they are kept in memory for this run");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* the next start ignores a stray temporary file */ }
+            if (!_dirty) Log.Warning($"settings cannot be saved to {Path} ({e.Message}); the game keeps them and tries again at the next change and at exit");
+            _dirty = true;
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* a stray temporary file is ignored by the next start */ }
         }
     }
 }

@@ -8,4 +8,7 @@ public interface ISettingsStore
     bool HasKey(string key);
     void DeleteKey(string key);
     IReadOnlyDictionary<string, int> Snapshot();
+
+    /// <summary>Writes whatever a failed save left unsaved; true when nothing is left unsaved.</summary>
+    bool Flush() => true;
 }

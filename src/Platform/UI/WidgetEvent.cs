@@ -69,6 +69,7 @@ public sealed class WidgetEvent
             var t = b.Target!;
             // A bound behaviour that is gone or switched off does not answer, as with any hook.
             if (t.IsDestroyed || !t.IsActiveAndEnabled) continue;
+            if (CallTrace.Enabled) CallTrace.Write(t, b.Method);
             try { b.Call!(t, b.Argument); }
             catch (Exception e) { Log.Exception(e, $"{t.GetType().Name}.{b.Method} on '{t.SceneObject.Name}' (widget binding)"); }
         }

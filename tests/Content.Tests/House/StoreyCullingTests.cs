@@ -25,9 +25,9 @@ public sealed class StoreyCullingTests
     [Theory, MemberData(nameof(Places))]
     public void TheCameraSeesTheStoreysInSightFromWhereItStands(string place, Vector3 eye, bool upper, bool ground)
     {
-        Assert.Equal((upper, ground), StoreyCulling.Visible(eye));
+        Assert.Equal((upper, ground), HouseStoreys.Culling().Visible(eye));
         // Only the two storey layers change; every other bit of the mask is kept.
-        int mask = StoreyCulling.MaskFor(1 << LayerMask.UI | 1 << StoreyCulling.UpperLayer, eye);
+        int mask = HouseStoreys.Culling().MaskFor(1 << LayerMask.UI | 1 << StoreyCulling.UpperLayer, eye);
         Assert.True(LayerMask.Contains(mask, LayerMask.UI), place);
         Assert.Equal(upper, LayerMask.Contains(mask, StoreyCulling.UpperLayer));
         Assert.Equal(ground, LayerMask.Contains(mask, StoreyCulling.GroundLayer));

@@ -27,6 +27,16 @@ public sealed class StartUpTests : IDisposable
         Assert.Empty(_w.Errors);
     }
 
+    [Fact]
+    public void EverySceneNameTheGameLoadsByIsABuiltScene()
+    {
+        var names = typeof(SceneNames).GetFields().Where(f => f.IsLiteral).Select(f => (string)f.GetRawConstantValue()!).ToList();
+        Assert.Equal(10, names.Count);
+        var catalog = GameScenes.CreateCatalog();
+        var missing = names.Where(n => !catalog.Contains(n)).ToList();
+        Assert.True(missing.Count == 0, $"no scene for {string.Join(", ", missing)}");
+    }
+
     [Theory]
     [InlineData(0, 0, 0, true, true, 0)]
     [InlineData(4, 1, 1, false, false, 3)]

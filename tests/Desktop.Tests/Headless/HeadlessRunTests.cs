@@ -50,6 +50,7 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.True(a[2].At - a[0].At >= 4.5 + 1.0 / 60, $"menu after {a[2].At - a[0].At} s");
         Assert.Equal(1, StoredStarts());
         Assert.True(File.Exists(Path.Combine(_data, "grimhollow.log")));
+        Assert.DoesNotContain("] call ", err); // the call trace is off unless asked for
 
         Assert.Equal(0, Run("--headless", "--seconds", "6", "--data-dir", _data).Code);
         Assert.Equal(2, StoredStarts());
@@ -62,6 +63,12 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("--seconds")]
     [InlineData("--headless", "--scene", "NoSuchScene")]
     [InlineData("--screenshot", "nope")]
+    [InlineData("--checkpoint", "8")]
+    [InlineData("--checkpoint", "-1")]
+    [InlineData("--trace", "everything")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", " ")]
+    [InlineData("--headless", "--screenshot", "1:shot.png")]
     public void ABadArgumentPrintsAClearMessageAndExits2(params string[] args)
     {
         var (code, _, err) = Run(args.Append("--data-dir").Append(_data).ToArray());
@@ -80,5 +87,122 @@ public sealed class HeadlessRunTests : IDisposable
         Assert.Contains("unreadable", err);
         Assert.Single(Directory.GetFiles(_data, "settings.json.corrupt-*"));
         Assert.Equal(1, StoredStarts());
+    }
+
+    [Fact]
+    public void HelpListsEveryGameSceneWithAFewWordsAndTheDevelopmentScenesApart()
+    {
+        var (code, output, _) = Run("--help");
+        Assert.Equal(0, code);
+        Assert.Contains("--trace calls", output);
+        Assert.Contains("--checkpoint N", output);
+        Assert.Matches(@"\n  Playgame +— level 1, the house\n", output);
+        int development = output.IndexOf("Development scenes:", StringComparison.Ordinal);
+        Assert.True(development > output.IndexOf("  Menu ", StringComparison.Ordinal), "game scenes come first");
+        Assert.True(output.IndexOf("  EnemyTest ", StringComparison.Ordinal) > development, "test arenas are listed as development scenes");
+    }
+
+    [Fact]
+    public void ACheckpointStartWithTheTraceOnLogsTheStartAndTheCallsAsTheyRun()
+    {
+        var (code, _, err) = Run("--headless", "--scene", "Playgame", "--checkpoint", "1", "--seconds", "21", "--trace", "calls", "--data-dir", _data);
+        Assert.Equal(0, code);
+        Assert.Contains("starting Playgame from checkpoint 1", err);
+        Assert.Equal(new[] { "Playgame" }, Activations(err).Select(a => a.Scene));
+        // From checkpoint 1 the zombies' points wake 15 to 20 s in, by a delayed call.
+        Assert.Matches(@"\] call Player\.EnableEnemyPoints on Player", err);
+        // A development start writes nothing to the stored settings (the run saves no checkpoint here).
+        Assert.False(File.Exists(Path.Combine(_data, "settings.json")));
+    }
+
+    [Fact]
+    public void ADataFolderThatIsAFileIsRefused()
+    {
+        Directory.CreateDirectory(_data);
+        var file = Path.Combine(_data, "not-a-folder");
+        File.WriteAllText(file, "x");
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--data-dir", file);
+        Assert.Equal(2, code);
+        Assert.Contains("is a file", err);
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysSoAndExits2()
+    {
+        var exe = Path.Combine(AppContext.BaseDirectory, "grimhollow.dll");
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { exe, "--headless", "--seconds", "600", "--data-dir", _data }) psi.ArgumentList.Add(a);
+        psi.Environment.Remove("DISPLAY");
+        using var first = Process.Start(psi)!;
+        try
+        {
+            // The first game is running once it has counted its start.
+            var settings = Path.Combine(_data, "settings.json");
+            for (int i = 0; i < 600 && !File.Exists(settings); i++) Thread.Sleep(50);
+            Assert.True(File.Exists(settings), "the first game never started");
+            var (code, _, err) = Run("--headless", "--seconds", "1", "--data-dir", _data);
+            Assert.Equal(2, code);
+            Assert.Contains("already using the data folder", err);
+            Assert.Equal(1, StoredStarts());
+        }
+        finally
+        {
+            first.Kill(true);
+            first.WaitForExit(10_000);
+        }
+        // The lock dies with its process: the next game starts.
+        Assert.Equal(0, Run("--headless", "--seconds", "1", "--data-dir", _data).Code);
+        Assert.Equal(2, StoredStarts());
+    }
+
+    [Fact]
+    public void LinksInTheDataFolderAreNotFollowed()
+    {
+        Directory.CreateDirectory(_data);
+        var victim = Path.Combine(Path.GetTempPath(), "gh-victim-" + Guid.NewGuid().ToString("N"));
+        File.WriteAllText(victim, "precious");
+        try
+        {
+            File.CreateSymbolicLink(Path.Combine(_data, "grimhollow.log"), victim);
+            File.CreateSymbolicLink(Path.Combine(_data, "settings.json"), victim);
+            var (code, _, err) = Run("--headless", "--seconds", "6", "--data-dir", _data);
+            Assert.Equal(0, code);
+            Assert.Contains("link", err);
+            Assert.Equal("precious", File.ReadAllText(victim));
+        }
+        finally { File.Delete(victim); }
+    }
+
+    [RootFact]
+    public void AFullDiskNeverTakesTheGameDownAndTheCheckpointIsSavedWhenSpaceReturns()
+    {
+        // A tiny filesystem for the data folder, filled to the last byte before the game starts.
+        Directory.CreateDirectory(_data);
+        var mount = Process.Start("mount", ["-t", "tmpfs", "-o", "size=64k", "tmpfs", _data])!;
+        mount.WaitForExit();
+        Assert.True(mount.ExitCode == 0, "could not mount a small filesystem");
+        try
+        {
+            var filler = Path.Combine(_data, "filler");
+            using (var f = File.Create(filler))
+            {
+                var block = new byte[4096];
+                try { while (true) { f.Write(block); f.Flush(); } }
+                catch (IOException) { }
+            }
+            var (code, _, err) = Run("--headless", "--seconds", "6", "--data-dir", _data);
+            Assert.True(code == 0, $"exit {code}: {err}");
+            Assert.Contains("cannot be saved", err);
+
+            // Space comes back; the next start counts from what was last stored (nothing here) and saves.
+            File.Delete(filler);
+            Assert.Equal(0, Run("--headless", "--seconds", "1", "--data-dir", _data).Code);
+            Assert.Equal(1, StoredStarts());
+        }
+        finally
+        {
+            Process.Start("umount", ["-l", _data])!.WaitForExit();
+        }
     }
 }

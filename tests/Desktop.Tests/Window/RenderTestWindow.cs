@@ -16,6 +16,7 @@ public sealed class RenderTestWindow : IDisposable
     private readonly BlockingCollection<Action> _work = new();
     private Thread? _thread;
     private WindowSession? _session;
+    private GameLaunch? _launch;
     private int _captures;
 
     private T OnWindowThread<T>(Func<T> f)
@@ -42,7 +43,7 @@ public sealed class RenderTestWindow : IDisposable
     private WindowSession Session()
     {
         if (_session != null) return _session;
-        var launch = new GameLaunch(CommandLine.Parse(new[] { "--data-dir", _data, "--scene", "RenderTest", "--mode", "normal", "--seed", "3" }));
+        var launch = _launch = new GameLaunch(CommandLine.Parse(new[] { "--data-dir", _data, "--scene", "RenderTest", "--mode", "normal", "--seed", "3" }));
         _session = WindowSession.Open(launch, out string error, input: false) ?? throw new InvalidOperationException(error);
         launch.Begin();
         for (int i = 0; i < 60; i++) _session.Frame(1f / 60f);
@@ -58,6 +59,9 @@ public sealed class RenderTestWindow : IDisposable
 
     /// <summary>The renderer's merged static geometry.</summary>
     internal StaticBatches Statics => OnWindowThread(() => Session().Scene.Statics);
+
+    /// <summary>Figures the renderer posed and drew in the last frame.</summary>
+    public (int Posed, int Drawn) Figures => OnWindowThread(() => (Session().Scene.FiguresPosed, Session().Scene.FiguresDrawn));
 
     public SceneObject Find(string name)
     {
@@ -99,6 +103,7 @@ public sealed class RenderTestWindow : IDisposable
                 if (_session == null) return 0;
                 Time.Scale = 1f;
                 _session.Dispose();
+                _launch?.Dispose();
                 Log.CloseFile();
                 return 0;
             });

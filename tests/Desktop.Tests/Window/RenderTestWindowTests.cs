@@ -60,17 +60,34 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
     public void SteadyFramesAllocateNothingOnTheMainThread(bool stereo)
     {
         _w.Stereo = stereo;
-        Time.Scale = 1f;   // fire, smoke and flicker running, as in play
+        // Animated figures in view, posed on the GPU every frame.
+        var holder = new SceneObject("Dancers", _w.Find(RenderTestScene.CameraName));
+        holder.Transform.LocalPosition = new Vector3(0f, -0.6f, 2.2f);
+        var figures = new FigureRenderer[4];
+        for (int i = 0; i < figures.Length; i++)
+        {
+            figures[i] = TestFigures.Tube(holder, "Dancer" + i, new Material(Shader.Lit) { Color = new Color(0.7f, 0.6f, 0.5f) });
+            figures[i].Transform.LocalPosition = new Vector3(-0.6f + 0.4f * i, 0f, 0f);
+            var anim = figures[i].SceneObject.AddComponent<Animation>();
+            anim.AddClip(TestFigures.Swing());
+            anim["swing"]!.WrapMode = AnimationWrapMode.Loop;
+            anim.Play("swing");
+        }
+        Time.Scale = 1f;   // fire, smoke, flicker and the figures running, as in play
         try
         {
             _w.Run(30);
+            var before = figures[0].Bones[1].LocalRotation;
             long bytes = _w.Run(60);
             Assert.True(bytes < 1024, $"{bytes} bytes allocated over 60 frames");
+            Assert.NotEqual(before, figures[0].Bones[1].LocalRotation);
+            Assert.Equal((figures.Length, figures.Length * (stereo ? 2 : 1)), _w.Figures);
         }
         finally
         {
             Time.Scale = 0f;
             _w.Stereo = false;
+            holder.Destroy();
         }
     }
 

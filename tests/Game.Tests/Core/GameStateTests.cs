@@ -10,10 +10,10 @@ public sealed class GameStateTests : IDisposable
     public void Dispose() => _w.Dispose();
 
     [Theory]
-    [InlineData(5, 2, 2, 5, 5)]   // lower than stored: only the run's checkpoint changes
-    [InlineData(5, 6, 6, 6, 6)]   // higher: both change and it is stored
-    [InlineData(0, 0, 0, 0, -1)]  // equal to an absent key: nothing is written
-    public void SavingACheckpointOnlyEverRaisesTheStoredValue(int stored, int save, int levelCp, int savedCp, int storedAfter)
+    [InlineData(5, 2, 2, 5, 5, "checkpoint 2 saved (the stored highest stays 5)")]   // lower than stored: only the run's checkpoint changes
+    [InlineData(5, 6, 6, 6, 6, "checkpoint 6 saved")]   // higher: both change and it is stored
+    [InlineData(0, 0, 0, 0, -1, "checkpoint 0 saved")]  // equal to an absent key: nothing is written
+    public void SavingACheckpointOnlyEverRaisesTheStoredValueAndSaysSoInTheLog(int stored, int save, int levelCp, int savedCp, int storedAfter, string logLine)
     {
         _w.Dispose();
         _w = new GameWorld(stored > 0 ? new Dictionary<string, int> { ["SavedLevelCheckPoint"] = stored } : null);
@@ -21,6 +21,7 @@ public sealed class GameStateTests : IDisposable
         Assert.Equal(levelCp, GameGlobal.levelCheckPoint);
         Assert.Equal(savedCp, GameGlobal.savedLevelCheckPoint);
         Assert.Equal(storedAfter, _w.Settings.HasKey("SavedLevelCheckPoint") ? _w.Settings.GetInt("SavedLevelCheckPoint") : -1);
+        Assert.Equal(new[] { logLine }, _w.Lines.Select(l => l.Text).Where(t => t.StartsWith("checkpoint ", StringComparison.Ordinal)));
     }
 
     [Theory]

@@ -59,7 +59,7 @@ public sealed class LoadingAndExitTests : IDisposable
         Assert.Empty(_w.Errors);
     }
 
-    private void ExitLevel(string name, int exitCheckpoint)
+    private void ExitLevel(string name, int exitCheckpoint, bool secondPlayerCollider = false)
     {
         _w.Scene("LoadingScreenVR", () => new SceneObject("Loading"));
         _w.Load(name, () =>
@@ -76,6 +76,14 @@ public sealed class LoadingAndExitTests : IDisposable
             var player = new SceneObject("Player") { Tag = "Player" };
             player.Transform.Position = new Vector3(0, 1.1f, 0);
             player.AddComponent(new CharacterController { Height = 1.8f, Radius = 0.4f });
+            if (secondPlayerCollider)
+            {
+                // A rig may carry a second collider tagged "Player" (a contact volume): both reach the exit in one step.
+                var contact = new SceneObject("PlayerContact") { Tag = "Player" };
+                contact.Transform.SetParent(player.Transform, false);
+                contact.AddComponent(new SphereCollider { Radius = 0.45f });
+                player.AddComponent(new Rigidbody { IsKinematic = true, UseGravity = false });
+            }
         });
     }
 
@@ -106,5 +114,29 @@ public sealed class LoadingAndExitTests : IDisposable
         Assert.Equal(next, GameGlobal.sceneName);
         Assert.Equal(startLevel * 2, GameGlobal.levelCheckPoint);
         Assert.Equal(startLevel * 2, _w.Settings.GetInt("SavedLevelCheckPoint"));
+    }
+
+    [Fact]
+    public void ARigWithTwoPlayerCollidersLeavesTheLevelOnce()
+    {
+        GameGlobal.gameLevel = 1;
+        GameGlobal.sceneName = "Playgame";
+        ExitLevel("Playgame", 2, secondPlayerCollider: true);
+        _w.Host.Frames(2);
+        // Put into the volume in one move, so both colliders are found in the same physics step.
+        SceneObject.Find("Player")!.Transform.Position = new Vector3(0, 1.1f, 5);
+        _w.Host.Frames(3);
+        Assert.Equal(2, GameGlobal.gameLevel);
+        Assert.Equal("PlaygameExterior", GameGlobal.sceneName);
+    }
+
+    [Fact]
+    public void AStartCounterAtItsLimitStaysThere()
+    {
+        _w.Settings.SetInt(GameGlobal.KeyGameStartCounter, int.MaxValue);
+        _w.Load("Splash", () => new SceneObject("Splash").AddComponent<SplashScreen>());
+        _w.Host.Frames(2);
+        Assert.Equal(int.MaxValue, GameGlobal.gameStartCounter);
+        Assert.Equal(int.MaxValue, _w.Settings.GetInt(GameGlobal.KeyGameStartCounter));
     }
 }

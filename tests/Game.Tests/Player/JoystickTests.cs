@@ -104,4 +104,25 @@ public sealed class JoystickTests : IDisposable
         _w.Host.Step();
         Assert.Equal(-1f, look.Pitch, 3);
     }
+
+    [Theory]
+    [InlineData(-10f)]
+    [InlineData(35f)]
+    public void TouchLookStartsFromTheCamerasSignedPitch(float startPitch)
+    {
+        TouchLook look = null!;
+        _w.Load("Look", () =>
+        {
+            look = new SceneObject("Cam").AddComponent<TouchLook>();
+            look.Transform.LocalEulerAngles = new Vector3(startPitch, 0f, 0f);
+        });
+        _w.Host.FrameTime = 0.02f;
+        _w.Host.Step();
+        _input.TouchDown(5, new Vector2(1500f, 500f));
+        _w.Host.Step();
+        _input.TouchMove(5, new Vector2(1500f, 510f));
+        _w.Host.Step();
+        // A 10 px drag moves the pitch by one degree from where the camera was, not from a clamped 90°.
+        Assert.Equal(startPitch - 1f, look.Pitch, 3);
+    }
 }

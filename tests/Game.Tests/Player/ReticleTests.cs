@@ -139,7 +139,12 @@ public sealed class ReticleTests : IDisposable
     [InlineData(5f, false)]
     public void APropNearbyStopsTheWalkOnEnterAndAnyPropOnHover(float distance, bool stopsOnEnter)
     {
-        var rig = Level(Ahead("Doll", "Props", distance, o => o.AddComponent<Props>()));
+        var creak = new AudioClip("creak", new float[44100 * 2], 1, 44100);
+        var rig = Level(Ahead("Doll", "Props", distance, o =>
+        {
+            o.AddComponent(new AudioSource());
+            o.AddComponent(new Props { audioSounds = new[] { creak } });
+        }));
         _w.Host.RunUntil(() => _w.Runtime.Vr.Gaze.CurrentTarget != null, 1f);
         Assert.Equal(stopsOnEnter, !rig.Player.isMoving);
         Assert.Equal(stopsOnEnter, rig.Player.isSlowWalk);
@@ -147,7 +152,10 @@ public sealed class ReticleTests : IDisposable
         Assert.False(rig.Player.isMoving);
         Assert.True(rig.Player.isSlowWalk);
         _w.Host.Seconds(0.6f);
-        Assert.Equal(1, SceneObject.Find("Doll")!.GetComponent<Props>()!.timesPlayed);
+        // The gaze set the prop off: its sound plays.
+        var source = SceneObject.Find("Doll")!.GetComponent<AudioSource>()!;
+        Assert.Same(creak, source.Clip);
+        Assert.True(source.IsPlaying);
     }
 
     [Theory]

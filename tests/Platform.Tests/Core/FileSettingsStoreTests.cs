@@ -37,7 +37,7 @@ public sealed class FileSettingsStoreTests : IDisposable
         var again = new FileSettingsStore(_dir);
         Assert.Equal(3, again.GetInt("GameStartCounter"));
         Assert.Equal(-7, again.GetInt("SavedLevelCheckPoint"));
-        Assert.False(File.Exists(FilePath + ".tmp"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
     }
 
     [Fact]
@@ -112,5 +112,75 @@ public sealed class FileSettingsStoreTests : IDisposable
         Assert.Equal(3, s.GetInt("B"));
         Assert.Single(_lines, l => l.Item1 == LogLevel.Warning);
         Assert.Equal(1, new FileSettingsStore(_dir).GetInt("A"));
+    }
+
+    [Fact]
+    public void ASaveThatFailedIsWrittenAtTheNextChangeOrAtFlushAndNeverSilentlyLost()
+    {
+        var s = new FileSettingsStore(_dir);
+        s.SetInt("SavedLevelCheckPoint", 1);
+        bool full = true;
+        s.BeforeRename = () => { if (full) throw new IOException("No space left on device"); };
+        s.SetInt("SavedLevelCheckPoint", 2);
+        Assert.Equal(1, new FileSettingsStore(_dir).GetInt("SavedLevelCheckPoint"));
+
+        // Space comes back: the same checkpoint reached again is written even though memory already holds it.
+        full = false;
+        s.SetInt("SavedLevelCheckPoint", 2);
+        Assert.Equal(2, new FileSettingsStore(_dir).GetInt("SavedLevelCheckPoint"));
+
+        full = true;
+        s.SetInt("GameStartCounter", 7);
+        full = false;
+        Assert.True(s.Flush());
+        Assert.Equal(7, new FileSettingsStore(_dir).GetInt("GameStartCounter"));
+        // One warning per failed stretch, not per write.
+        Assert.Equal(2, _lines.Count(l => l.Item1 == LogLevel.Warning && l.Item2.Contains("tries again")));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void TwoGamesWritingOneFolderAtOnceNeverStopSaving()
+    {
+        var a = new FileSettingsStore(_dir);
+        var b = new FileSettingsStore(_dir);
+        Parallel.For(0, 2, who =>
+        {
+            var store = who == 0 ? a : b;
+            for (int i = 1; i <= 150; i++) store.SetInt(who == 0 ? "A" : "B", i);
+        });
+        Assert.DoesNotContain(_lines, l => l.Item1 == LogLevel.Warning);
+        a.SetInt("A", 1000);
+        Assert.Equal(1000, new FileSettingsStore(_dir).GetInt("A"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
+
+    [Fact]
+    public void ALinkInTheDataFolderIsNeverFollowed()
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        // A link where the settings file belongs, and one at the name older versions used for their temporary file.
+        File.CreateSymbolicLink(FilePath, victim);
+        File.CreateSymbolicLink(FilePath + ".tmp", victim);
+        var s = new FileSettingsStore(_dir);
+        s.SetInt("GameStartCounter", 3);
+        Assert.Equal(3, s.GetInt("GameStartCounter"));
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Contains(_lines, l => l.Item1 == LogLevel.Warning && l.Item2.Contains("link"));
+
+        File.Delete(FilePath);
+        var t = new FileSettingsStore(_dir);
+        t.SetInt("GameStartCounter", 4);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Equal(4, new FileSettingsStore(_dir).GetInt("GameStartCounter"));
+    }
+
+    [Fact]
+    public void AFileThatStartsWithAByteOrderMarkIsRead()
+    {
+        File.WriteAllBytes(FilePath, [0xEF, 0xBB, 0xBF, .. "{\"SavedLevelCheckPoint\": 5}"u8]);
+        Assert.Equal(5, new FileSettingsStore(_dir).GetInt("SavedLevelCheckPoint"));
+        Assert.Empty(Directory.GetFiles(_dir, "*.corrupt-*"));
     }
 }

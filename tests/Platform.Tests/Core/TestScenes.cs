@@ -10,11 +10,11 @@ internal sealed class TestWorld : IDisposable
     public List<(LogLevel Level, string Text)> Lines { get; } = new();
     private readonly IDisposable _sub;
 
-    public TestWorld(float frameTime = 1f / 60f)
+    public TestWorld(float frameTime = 1f / 60f, bool traceCalls = false)
     {
         Log.WriteToConsole = false;
         _sub = Log.Subscribe((l, t) => { lock (Lines) Lines.Add((l, t)); });
-        Host = new HeadlessHost(new RuntimeOptions { Catalog = Catalog, Seed = 7 }, frameTime);
+        Host = new HeadlessHost(new RuntimeOptions { Catalog = Catalog, Seed = 7, TraceCalls = traceCalls }, frameTime);
     }
 
     public Runtime Runtime => Host.Runtime;

@@ -68,7 +68,7 @@ public static partial class Downstairs
         var health = new SceneObject("HealthPoints", root);
         for (int i = 0; i < HealthPointsAt.Length; i++)
         {
-            var hp = new SceneObject("HealthPoint" + i, health) { Tag = "HealthPoint" };
+            var hp = new SceneObject("HealthPoint" + i, health) { Tag = Tags.HealthPoint };
             hp.Transform.Position = HealthPointsAt[i];
             hp.AddComponent<HealthPoint>();
         }
@@ -79,9 +79,9 @@ public static partial class Downstairs
     private static readonly Mesh CrossPost = MeshFactory.Box(new Vector3(0.11f, 0.36f, 0.11f));
 
     // A red cross that turns where the level manager puts it, with a faint glow so it reads in the dark.
-    private static void HealthPickup(SceneObject parent, string name)
+    internal static void HealthPickup(SceneObject parent, string name)
     {
-        var o = new SceneObject(name, parent) { Tag = "Health" };
+        var o = new SceneObject(name, parent) { Tag = Tags.Health };
         o.Transform.Position = EnemyPrefabs.Away;
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.7f, 0.7f, 0.7f) });
         var material = LevelMaterials.Pickup;
