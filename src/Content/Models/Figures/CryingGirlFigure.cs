@@ -14,6 +14,9 @@ public static class CryingGirlFigure
 
     public static FigureRig Rig() => new(Look.Build);
 
+    /// <summary>The full and far meshes, sculpted once per run.</summary>
+    public static FigureMeshes Meshes() => CharacterFigures.Meshes(Look, CharacterFigures.ChildTriangles, CharacterFigures.ChildLodTriangles);
+
     public static SceneObject Build(SceneObject parent, string name = "Model", params AnimationClip[] clips)
         => CharacterFigures.Build(parent, name, Look, CharacterFigures.ChildTriangles, CharacterFigures.ChildLodTriangles, FigureLibrary.Skin(), clips);
 }

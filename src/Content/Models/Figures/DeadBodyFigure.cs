@@ -19,6 +19,10 @@ public static class DeadBodyFigure
         Decay = 1f, Blood = 1f, MouthGap = 0.012f, Seed = 29,
     };
 
+    public static FigureRig Rig(BodyLook look) => new(look.Build);
+
+    public static FigureMeshes Meshes(BodyLook look) => CharacterFigures.Meshes(look, ZombieFigure.Triangles, ZombieFigure.LodTriangles);
+
     public static SceneObject Build(SceneObject parent, BodyLook look, string name = "Model", params AnimationClip[] clips)
         => CharacterFigures.Build(parent, name, look, ZombieFigure.Triangles, ZombieFigure.LodTriangles, FigureLibrary.Skin(), clips);
 }

@@ -17,6 +17,9 @@ public static class GhostFigure
 
     public static FigureRig Rig() => new(Look.Build);
 
+    /// <summary>The full and far meshes, sculpted once per run.</summary>
+    public static FigureMeshes Meshes() => CharacterFigures.Meshes(Look, ZombieFigure.Triangles, ZombieFigure.LodTriangles);
+
     /// <summary>The translucent ghost material: render queue 3050 (after the opaque world), a faint cold glow.</summary>
     public static Material Material(string name = "ghost", float alpha = 0.35f)
     {
