@@ -176,6 +176,36 @@ public sealed class StormTests : IDisposable
     }
 
     [Fact]
+    public void TheShowerFallsAroundTheCameraOnlyWhileTheRainIsHeard()
+    {
+        ParticleEmitter streaks = null!;
+        _rig = PlayerRig.Load(_w, extra: r =>
+        {
+            _rain = new SceneObject("Rain");
+            _rain.AddComponent(new AudioSource { Clip = RainLoop, Loop = true, PlayOnCreate = false });
+            _rain.AddComponent<Rain>();
+            var s = new SceneObject("Streaks", _rain);
+            streaks = s.AddComponent<ParticleEmitter>();
+            streaks.ApplyPreset(ParticlePreset.Rain);
+            _rain.AddComponent(new RainShower { streaks = streaks });
+            _rainZone = Volume("RainTrigger", new Vector3(0f, 1f, 10f), new Vector3(10f, 4f, 40f));
+            _rainZone.AddComponent<RainTrigger>();
+        });
+        _rig.Player.StopWalkMovement(true);
+        Walk(Outside);
+        Walk(InRain);
+        _w.Host.Seconds(0.5f);
+        Assert.True(streaks.IsPlaying);
+        Assert.True(streaks.ParticleCount > 100, $"{streaks.ParticleCount} drops");
+        var eye = Camera.Main!.Transform.Position;
+        Assert.True(streaks.Transform.Position.Y > eye.Y + 3f, "the drops are born above the head");
+        Walk(Outside);
+        _w.Host.Seconds(1.2f);
+        Assert.False(streaks.IsPlaying);
+        Assert.Equal(0, streaks.ParticleCount);
+    }
+
+    [Fact]
     public void LightningStrikesWithEachNewClap()
     {
         SceneObject moon = null!;
