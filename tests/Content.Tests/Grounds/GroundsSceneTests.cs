@@ -77,6 +77,10 @@ public sealed class GroundsSceneTests : IDisposable
         var wide = statics.Where(r => MathF.Max(r.WorldBounds.Size.X, r.WorldBounds.Size.Z) > 40f).Select(r => $"{r.Area}/{r.SceneObject.Name} {r.WorldBounds.Size}").ToList();
         Assert.True(wide.Count == 0, string.Join("\n", wide));
         Assert.True(statics.Select(r => r.Area).Distinct().Count() >= 40);
+        // Their meshes are built in world coordinates: an object that moves them (a live object sharing an
+        // area's name, which the kit then fills) draws the piece somewhere else.
+        var moved = statics.Where(r => r.Transform.Position != Vector3.Zero || r.Transform.Rotation != Quaternion.Identity).Select(r => $"{r.Area}/{r.SceneObject.Name} at {r.Transform.Position}").ToList();
+        Assert.True(moved.Count == 0, string.Join("\n", moved));
         long vertices = statics.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
         Assert.InRange(vertices, 50_000, 600_000);
     }
