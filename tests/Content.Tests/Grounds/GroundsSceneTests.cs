@@ -116,6 +116,30 @@ public sealed class GroundsSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheRainFallsFromTheDoorAndTheStormBreaksInTheGardenLightingTheSky()
+    {
+        Load(still: true);
+        _w.Host.Seconds(1f);
+        var rain = SceneObject.Find(WeatherPrefabs.RainName)!;
+        Assert.True(rain.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Null(SceneObject.Find(WeatherPrefabs.ThunderName));
+        Assert.Equal(0, QualitySettings.PixelLightCount);
+
+        PlayerTransform.Position = G.OnGround(-86f, 12f, 0.95f);
+        _w.Host.Seconds(0.5f);
+        Assert.NotNull(SceneObject.Find(WeatherPrefabs.ThunderName));
+        Assert.Equal(2, QualitySettings.PixelLightCount);
+        // A stroke brightens the fog and the sky behind it together, then they go back to the night.
+        var night = PlaygameExteriorScene.Night;
+        var camera = Camera.Main!;
+        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor.B > night.B + 0.1f, 30f), "no lightning in the sky");
+        Assert.Equal(RenderSettings.FogColor, camera.BackgroundColor);
+        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor == night, 10f));
+        Assert.Equal(night, camera.BackgroundColor);
+        Assert.Empty(_w.Errors);
+    }
+
+    [Fact]
     public void FromCheckpointThreeThePlayerStartsOnTheLawnBeforeTheGateAndTheVolumeIsGone()
     {
         Load(checkPoint: 3, still: true);
@@ -127,6 +151,9 @@ public sealed class GroundsSceneTests : IDisposable
         Assert.InRange(p.Y, G.Checkpoint3Spawn.Y - 0.1f, G.Checkpoint3Spawn.Y + 0.02f);
         Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(G.Checkpoint3Spawn.X, G.Checkpoint3Spawn.Z)), 0f, 0.05f);
         Assert.False(All("SaveCheckpoint3").Single().ActiveSelf);
+        // The storm's zones take in the lawn, so a run from here has them too.
+        Assert.True(All(WeatherPrefabs.RainTriggerName).Single().ActiveSelf);
+        Assert.True(All(WeatherPrefabs.ThunderTriggerName).Single().ActiveSelf);
         Assert.Empty(_w.Errors);
     }
 
