@@ -132,7 +132,7 @@ public sealed class GroundsSceneTests : IDisposable
         // A stroke brightens the fog and the sky behind it together, then they go back to the night.
         var night = PlaygameExteriorScene.Night;
         var camera = Camera.Main!;
-        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor.B > night.B + 0.1f, 30f), "no lightning in the sky");
+        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor.B > night.B + 0.06f, 30f), "no lightning in the sky");
         Assert.Equal(RenderSettings.FogColor, camera.BackgroundColor);
         Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor == night, 10f));
         Assert.Equal(night, camera.BackgroundColor);

@@ -25,7 +25,9 @@ public static class GroundsStorm
         var (_, rain) = WeatherPrefabs.RainZone(RainZone.Center, RainZone.Size, groundHeight: 0.3f, parent: storm);
         rain.GetComponent<RainTrigger>()!.checkPoint = ZoneCheckPoint;
         // The strokes come from high in the north-west, behind the house, onto the faces the fight looks at.
-        var (_, thunder, lightning) = WeatherPrefabs.ThunderZone(ThunderZone.Center, ThunderZone.Size, skyEuler: new Vector3(50f, 120f, 0f), peakIntensity: 2.2f, parent: storm);
+        var (_, thunder, lightning) = WeatherPrefabs.ThunderZone(ThunderZone.Center, ThunderZone.Size, skyEuler: new Vector3(50f, 120f, 0f), peakIntensity: 1.3f, parent: storm);
+        // Strokes light the ground enough to see the grounds by, not like day: the dark comes back between them.
+        lightning.ambientFlash = new Color(0.15f, 0.16f, 0.22f, 0f);
         thunder.GetComponent<ThunderTrigger>()!.checkPoint = ZoneCheckPoint;
         storm.AddComponent(new StormSky { lightning = lightning, night = night });
     }

@@ -13,7 +13,7 @@ public sealed class StormSky : Behaviour
 {
     public Lightning? lightning;
     /// <summary>The sky between strokes, and at a stroke's full strength.</summary>
-    public Color night, flash = new(0.42f, 0.46f, 0.58f);
+    public Color night, flash = new(0.24f, 0.27f, 0.36f);
 
     private float _shown = -1f;
 
