@@ -23,6 +23,10 @@ public sealed class Autopilot : IInputSource
     private const float PressInterval = 0.45f;     // between presses of a button or the shoot region
     private const float StuckSeconds = 6f;         // no progress towards a marker for this long: skip it
     private const float EnemyScanSeconds = 0.1f;
+    // An enemy aimed at this long without dying is one the reticle cannot hit from here (its collider hidden by
+    // furniture the sight line grazes past, say): leave it alone for a while and walk on, as a player would.
+    private const float AimGiveUpSeconds = 8f;
+    private const float IgnoreEnemySeconds = 12f;
     private const int LookFinger = 7, StickFinger = 8, ShootFinger = 9;
     private static readonly Vector3 ChestHeight = new(0f, 1.2f, 0f);
 
@@ -49,11 +53,14 @@ public sealed class Autopilot : IInputSource
     private Quaternion? _head;
     private SceneObject? _enemy;
     private float _nextEnemyScan;
+    private SceneObject? _aimedAt;
+    private float _aimedFor;
+    private readonly Dictionary<SceneObject, float> _ignoredUntil = new();
     private Act _act = Act.Idle;
     private object? _actSubject;
     private int _actOrder = -1;
 
-    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Wait, Finished }
+    private enum Act { Idle, Aim, Gaze, GazeFromMarker, Walk, Held, Wait, Finished }
 
     public Autopilot(Runtime runtime, IInputSource? inner = null)
     {
@@ -104,6 +111,9 @@ public sealed class Autopilot : IInputSource
             _head = null;
             _enemy = null;
             _nextEnemyScan = 0f;
+            _aimedAt = null;
+            _aimedFor = 0f;
+            _ignoredUntil.Clear();
             _act = Act.Idle;
             _actSubject = null;
         }
@@ -190,6 +200,15 @@ public sealed class Autopilot : IInputSource
             Doing(Act.Gaze, button.Name == "Face" ? button.Parent ?? button : button, 0);
             press = true;
         }
+        else if (IsHeld(player))
+        {
+            // A scripted scene holds the player: no walking, and the time held is no lack of progress. The head
+            // follows what the next marker names to look at, if any of it is there yet.
+            _progressAt = _inScene;
+            var look = _markerIndex < _markers.Count ? FindLook(_markers[_markerIndex].LookAt) : null;
+            if (look != null) target = look.GetComponentInChildren<Renderer>() is { } seen ? seen.WorldBounds.Center : look.Transform.Position;
+            Doing(Act.Held, look, 0);
+        }
         else if (NextMarker(player.Position) is { } marker)
         {
             if (_waitUntil >= 0f)
@@ -199,7 +218,7 @@ public sealed class Autopilot : IInputSource
                 target = WaitingLook(marker);
                 Doing(Act.Wait, null, marker.Order);
             }
-            else if (_lookUntil >= 0f && marker.LookAt != null && SceneObject.Find(marker.LookAt) is { } look)
+            else if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
                 Doing(Act.GazeFromMarker, look, marker.Order);
@@ -232,6 +251,21 @@ public sealed class Autopilot : IInputSource
         }
         if (press && off < AimedDegrees) Press(snapshot);
         else ReleaseShoot(snapshot);
+        GiveUpOnAnUnhittableEnemy(off, dt);
+    }
+
+    private void GiveUpOnAnUnhittableEnemy(float offDegrees, float dt)
+    {
+        var aimed = _act == Act.Aim ? _actSubject as SceneObject : null;
+        if (aimed != _aimedAt) { _aimedAt = aimed; _aimedFor = 0f; }
+        if (aimed == null || offDegrees >= AimedDegrees) return;
+        _aimedFor += dt;
+        if (_aimedFor < AimGiveUpSeconds) return;
+        _ignoredUntil[aimed] = _inScene + IgnoreEnemySeconds;
+        Note($"cannot hit {aimed.Name} from here, going on");
+        _enemy = null;
+        _aimedAt = null;
+        _aimedFor = 0f;
     }
 
     /// <summary>Turns the tracked head so the camera's world rotation moves towards <paramref name="want"/>.</summary>
@@ -326,7 +360,7 @@ public sealed class Autopilot : IInputSource
         return _enemy;
     }
 
-    private static SceneObject? ScanForEnemy(Vector3 eye)
+    private SceneObject? ScanForEnemy(Vector3 eye)
     {
         SceneObject? best = null;
         float bestD = EnemyRange * EnemyRange;
@@ -337,6 +371,7 @@ public sealed class Autopilot : IInputSource
             {
                 var o = found[i];
                 if (o.Parent != null || IsDead(o)) continue;
+                if (_ignoredUntil.TryGetValue(o, out float until) && _inScene < until) continue;
                 var aim = o.Transform.Position + ChestHeight;
                 float d = Vector3.DistanceSquared(aim, eye);
                 if (d >= bestD) continue;
@@ -405,7 +440,7 @@ public sealed class Autopilot : IInputSource
         while (_markerIndex < _markers.Count)
         {
             var m = _markers[_markerIndex];
-            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy) { Advance(); continue; }
+            if (m.IsDestroyed || !m.SceneObject.ActiveInHierarchy || GameGlobal.levelCheckPoint >= m.UntilCheckpoint) { Advance(); continue; }
             if (_waitUntil >= 0f)
             {
                 // Reached, standing still: for its seconds, then while the object it waits for is active.
@@ -416,7 +451,7 @@ public sealed class Autopilot : IInputSource
             if (_lookUntil >= 0f)
             {
                 // Reached, gazing at its object: go on once that is gone or the time is up.
-                if (_inScene < _lookUntil && m.LookAt != null && SceneObject.Find(m.LookAt) != null) return m;
+                if (_inScene < _lookUntil && FindLook(m.LookAt) != null) return m;
                 Advance();
                 continue;
             }
@@ -435,6 +470,19 @@ public sealed class Autopilot : IInputSource
             if (m.LookAt != null) { _lookUntil = _inScene + m.LookSeconds; return m; }
             Advance();
         }
+        return null;
+    }
+
+    /// <summary>Whether a scripted scene has stopped the player where they stand.</summary>
+    private static bool IsHeld(Transform player)
+        => player.SceneObject.GetComponent<Player>() is { isSlowMotionWait: true, isMoving: false };
+
+    /// <summary>The first active object of a marker's look names ("A|B": A if it is there, else B).</summary>
+    private static SceneObject? FindLook(string? names)
+    {
+        if (names == null) return null;
+        foreach (var name in names.Split('|'))
+            if (SceneObject.Find(name) is { } o) return o;
         return null;
     }
 
@@ -469,6 +517,7 @@ public sealed class Autopilot : IInputSource
             Act.Gaze => "gaze at " + subject!.Name,
             Act.GazeFromMarker => $"gaze at {subject!.Name} from marker {order}",
             Act.Walk => $"walk to marker {order}",
+            Act.Held => subject == null ? "wait while held" : "wait while held, looking at " + subject.Name,
             Act.Wait => $"wait at marker {order}",
             Act.Finished => "route finished",
             _ => "nothing to do",

@@ -27,6 +27,12 @@ public sealed class RouteMarker : Component
     /// <summary>The longest gaze at <see cref="LookAt"/> before going on, in seconds.</summary>
     public float LookSeconds { get; set; } = 3f;
 
+    /// <summary>
+    /// The checkpoint that puts this marker behind the player: a level started from it or a later one skips the
+    /// marker (the scripted walk before a checkpoint is not walked again after a checkpoint start).
+    /// </summary>
+    public int UntilCheckpoint { get; set; } = int.MaxValue;
+
     /// <summary>Optional: seconds to stand still once the marker is reached (an elevator's doors closing).</summary>
     public float WaitSeconds { get; set; }
 

@@ -17,17 +17,17 @@ public sealed class PlaygameExteriorScene : ISceneBuilder
     public string Description => "level 2, the grounds";
 
     /// <summary>The night's colour: the fog and the sky behind it, dark blue-grey so trees and roofs stand out against it.</summary>
-    public static readonly Color Night = new(0.055f, 0.065f, 0.085f);
+    public static readonly Color Night = new(0.075f, 0.085f, 0.11f);
 
     public IEnumerable<float> Build()
     {
         new SceneObject("$GroundsStart").AddComponent<GroundsDevelopmentStart>();
         new SceneObject("$Arrival").AddComponent<ArrivalLog>();
-        RenderSettings.AmbientLight = new Color(0.075f, 0.085f, 0.11f);
+        RenderSettings.AmbientLight = new Color(0.11f, 0.12f, 0.15f);
         RenderSettings.Fog = true;
         RenderSettings.FogMode = FogMode.ExponentialSquared;
         RenderSettings.FogColor = Night;
-        RenderSettings.FogDensity = 0.032f;
+        RenderSettings.FogDensity = 0.03f;
         var manager = LevelManagerPrefab.Create();
         yield return 0.05f;
 

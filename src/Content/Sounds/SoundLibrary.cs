@@ -21,6 +21,8 @@ public static class SoundLibrary
         .. HouseSounds.Recipes,
         .. EnvironmentSounds.Recipes,
         .. MusicSounds.Recipes,
+        .. ScareSounds.Recipes,
+        .. RoomScareSounds.Recipes,
     ];
 
     private static readonly Dictionary<string, SoundRecipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);

@@ -70,6 +70,23 @@ public static class SoundNames
     public const string JumpscareHit = "jumpscare-hit";
     public const string LightsOut = "lights-out";
 
+    // The last scares of the house
+    public const string GirlBurn = "girl-burn";
+    public const string JumpscareSting = "jumpscare-screech";
+    public const string GirlBehindDoor = "girl-behind-door";
+    public const string WindowHit = "window-hit";
+    public const string GirlWhisper = "girl-whisper";
+
+    // The staged rooms upstairs
+    public const string Playtime = "playtime";
+    public const string BabyLullaby = "baby-lullaby";
+    public const string ObjectRise = "object-rise";
+    public const string DollSit = "doll-sit";
+    public const string DollStandUp = "doll-stand-up";
+    public const string DollCreepiness1 = "doll-creepiness-1";
+    public const string DollCreepiness2 = "doll-creepiness-2";
+    public const string DollCreepiness3 = "doll-creepiness-3";
+
     // Environment
     public const string CameraShakeRumble = "camera-shake-rumble";
     public const string LightBuzz = "light-buzz";

@@ -53,29 +53,14 @@ public class Enemy : Behaviour
     protected override void OnCreate()
     {
         thisTransform = Transform;
-        var playerObject = SceneObject.Find("Player");
-        playerTransform = playerObject?.Transform;
-        player = playerObject?.GetComponent<Player>();
-        vrManager = SceneObject.Find("$VRManager")?.GetComponent<VRManager>();
-        agent = GetComponent<NavMeshAgent>();
+        EnemyChase.SetUp(this, out playerTransform, out player, out soundController, out agent, ref speed);
         agentTransform = agent?.Transform;
-        if (agent != null)
-        {
-            agent.AutoTraverseOffMeshLink = false;
-            agent.Enabled = false;
-            speed = agent.Speed;
-        }
+        vrManager = SceneObject.Find("$VRManager")?.GetComponent<VRManager>();
 
         objectRender = GetComponentInChildren<Renderer>(true);
         if (objectRender != null) objectRender.Enabled = false;
-        soundController = playerObject?.GetComponent<SoundController>();
 
-        switch (GameGlobal.gameDifficulty)
-        {
-            case Enums.GameDifficulty.easy: inSightDistance = 15; damagePoint = 100; break;
-            case Enums.GameDifficulty.medium: inSightDistance = 25; damagePoint = 50; break;
-            case Enums.GameDifficulty.hard: inSightDistance = 100; damagePoint = 35; break;
-        }
+        (inSightDistance, damagePoint) = EnemyTuning.ZombieByDifficulty[(int)GameGlobal.gameDifficulty];
         inSightDistance += extraInSightDistance;
 
         var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
@@ -92,20 +77,11 @@ public class Enemy : Behaviour
         if (thisCollider != null) thisCollider.Enabled = false;
         if (thisAttack != null) thisAttack.Enabled = false;
 
-        float bonus = 0f;
-        switch (GameGlobal.gameLevel)
-        {
-            case 1: bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.25f, Enums.GameDifficulty.medium => 0.5f, _ => 1.0f }; break;
-            case 2:
-                inSightDistance += 20; distanceVisible += 20;
-                bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.6f, Enums.GameDifficulty.medium => 0.8f, _ => 1.0f };
-                break;
-            case 3:
-                inSightDistance += 10; distanceVisible += 10;
-                if (GameGlobal.gameController == Enums.GameController.gamepad) damagePoint = 50;
-                bonus = GameGlobal.gameDifficulty switch { Enums.GameDifficulty.easy => 0.9f, Enums.GameDifficulty.medium => 1.1f, _ => 1.4f };
-                break;
-        }
+        var reach = EnemyTuning.ZombieReach(GameGlobal.gameLevel);
+        inSightDistance += reach.Sight;
+        distanceVisible += reach.Visible;
+        if (GameGlobal.gameLevel == 3 && GameGlobal.gameController == Enums.GameController.gamepad) damagePoint = 50;
+        float bonus = EnemyTuning.Bonus(EnemyTuning.ZombieSpeedBonus, GameGlobal.gameLevel, GameGlobal.gameDifficulty);
         speed += bonus;
     }
 
@@ -128,18 +104,7 @@ public class Enemy : Behaviour
 
     protected override void OnPhysicsStep()
     {
-        if (isDead) return;
-        if (GameGlobal.gameState != Enums.GameState.play)
-        {
-            if (agent != null && agent.Enabled) agent.Speed = 0f;
-            return;
-        }
-        if (damageTime > 0f)
-        {
-            if (agent != null) agent.Speed = 0f;
-            damageTime -= Time.FrameTime;
-            return;
-        }
+        if (isDead || !EnemyChase.MayAct(agent, ref damageTime)) return;
 
         Vector3 here = Transform.Position;
         Vector3 playerPosition = player != null ? player.thisPosition : Vector3.Zero;
@@ -170,15 +135,7 @@ public class Enemy : Behaviour
             playerInSight = true;
             if (anim != null) anim.Enabled = true;
             if (d2 > inSightMinDistance * inSightMinDistance)
-            {
-                if (agent != null)
-                {
-                    agent.Destination = playerTransform?.Position ?? playerPosition;
-                    agent.Speed = speed;
-                }
-                if (anim != null && !anim.IsPlaying(walkPose)) anim.CrossFade(walkPose, 0.2f);
-                CrossOffMeshLink(agent);
-            }
+                EnemyChase.Chase(agent, anim, walkPose, playerTransform?.Position ?? playerPosition, speed);
             else
             {
                 if (agent != null) agent.Speed = 0f;
@@ -188,7 +145,7 @@ public class Enemy : Behaviour
                     if (thisAttack != null) thisAttack.Enabled = true;
                 }
             }
-            FacePlayer(Transform, playerPosition);
+            EnemyChase.FacePlayer(Transform, playerPosition);
             if (d2 < (float)soundDistance * soundDistance) soundController?.PlayEnemyAttackSound();
         }
         else
@@ -199,23 +156,6 @@ public class Enemy : Behaviour
             if (agent != null) agent.Speed = 0f;
             if (anim != null && !anim.IsPlaying(arisePose) && !anim.IsPlaying(idlePose)) anim.CrossFade(idlePose);
         }
-    }
-
-    /// <summary>Carries an agent over a jump or drop by hand, straight to the link's end at its own speed.</summary>
-    internal static void CrossOffMeshLink(NavMeshAgent? agent)
-    {
-        if (agent == null || !agent.Enabled || !agent.IsOnOffMeshLink) return;
-        var t = agent.Transform;
-        Vector3 end = agent.CurrentOffMeshLinkData.EndPosition + Vector3.UnitY * agent.BaseOffset;
-        t.Position = MathX.MoveTowards(t.Position, end, agent.Speed * Time.FrameTime);
-        if (Vector3.DistanceSquared(t.Position, end) < 1e-6f) agent.CompleteOffMeshLink();
-    }
-
-    internal static void FacePlayer(Transform t, Vector3 playerPosition)
-    {
-        Vector3 here = t.Position;
-        var flat = new Vector3(playerPosition.X, here.Y, playerPosition.Z);
-        if (Vector3.DistanceSquared(flat, here) > 1e-8f) t.LookAt(flat);
     }
 
     public void BulletDamage()
@@ -265,18 +205,7 @@ public class Enemy : Behaviour
     /// A debugging aid with no caller: the 24 rays (length 10) of a horizontal fan from 60° left of forward in
     /// 5° steps, as end points in <see cref="debugRayEnds"/>; the platform has no debug line drawing.
     /// </summary>
-    public void DetectThings() => FillFan(Transform, startingAngle, stepAngle, debugRayEnds);
+    public void DetectThings() => EnemyChase.FillFan(Transform, startingAngle, stepAngle, debugRayEnds);
 
     public readonly Vector3[] debugRayEnds = new Vector3[24];
-
-    internal static void FillFan(Transform t, Quaternion starting, Quaternion step, Vector3[] ends)
-    {
-        var angle = t.Rotation * starting;
-        Vector3 origin = t.Position;
-        for (int i = 0; i < ends.Length; i++)
-        {
-            ends[i] = origin + Vector3.Transform(Vector3.UnitZ, angle) * 10f;
-            angle = step * angle;
-        }
-    }
 }

@@ -53,22 +53,12 @@ public class Monster : Behaviour
     protected override void OnCreate()
     {
         thisTransform = Transform;
-        var playerObject = SceneObject.Find("Player");
-        playerTransform = playerObject?.Transform;
-        player = playerObject?.GetComponent<Player>();
-        agent = GetComponent<NavMeshAgent>();
+        EnemyChase.SetUp(this, out playerTransform, out player, out soundController, out agent, ref speed);
         agentTransform = agent?.Transform;
-        if (agent != null)
-        {
-            agent.AutoTraverseOffMeshLink = false;
-            agent.Enabled = false;
-            speed = agent.Speed;
-        }
 
         objectRender = GetComponentsInChildren<Renderer>(true);
         foreach (var r in objectRender) r.Enabled = false;
 
-        soundController = playerObject?.GetComponent<SoundController>();
         var model = Transform.ChildCount > 0 ? Transform.GetChild(0) : null;
         anim = model?.SceneObject.GetComponent<Animation>();
         if (anim != null) anim.Enabled = false;
@@ -90,15 +80,7 @@ public class Monster : Behaviour
         bool automatic = GameGlobal.gameController == Enums.GameController.automatic;
         inSightMinDistance = level == 3 ? 2.5f : 3f;
         damagePoint = level == 3 ? (automatic ? 25 : 20) : (automatic ? 35 : 25);
-        var d = GameGlobal.gameDifficulty;
-        float bonus = level switch
-        {
-            1 => d == Enums.GameDifficulty.easy ? 0.1f : d == Enums.GameDifficulty.medium ? 0.35f : 1.0f,
-            2 => d == Enums.GameDifficulty.easy ? 1.1f : d == Enums.GameDifficulty.medium ? 1.3f : 1.5f,
-            3 => d == Enums.GameDifficulty.easy ? 1.5f : d == Enums.GameDifficulty.medium ? 1.6f : 1.7f,
-            _ => 0f,
-        };
-        speed += bonus;
+        speed += EnemyTuning.Bonus(EnemyTuning.MonsterSpeedBonus, level, GameGlobal.gameDifficulty);
     }
 
     protected override void OnStart()
@@ -118,16 +100,10 @@ public class Monster : Behaviour
     protected override void OnPhysicsStep()
     {
         if (isDead) return;
-        if (GameGlobal.gameState != Enums.GameState.play)
+        if (!EnemyChase.MayAct(agent, ref damageTime))
         {
-            if (agent != null && agent.Enabled) agent.Speed = 0f;
-            if (audioSource != null && audioSource.IsPlaying) audioSource.Stop();
-            return;
-        }
-        if (damageTime > 0f)
-        {
-            if (agent != null) agent.Speed = 0f;
-            damageTime -= Time.FrameTime;
+            // Its breathing stops with the game; a hit only makes it reel.
+            if (GameGlobal.gameState != Enums.GameState.play && audioSource != null && audioSource.IsPlaying) audioSource.Stop();
             return;
         }
 
@@ -156,15 +132,7 @@ public class Monster : Behaviour
         if (thisCollider != null) thisCollider.Enabled = true;
 
         if (d2 > inSightMinDistance * inSightMinDistance)
-        {
-            if (agent != null)
-            {
-                agent.Destination = playerTransform?.Position ?? playerPosition;
-                agent.Speed = d2 > (float)speedyDistance * speedyDistance ? RunSpeed : speed;
-            }
-            if (anim != null && !anim.IsPlaying(walkPose)) anim.CrossFade(walkPose, 0.2f);
-            Enemy.CrossOffMeshLink(agent);
-        }
+            EnemyChase.Chase(agent, anim, walkPose, playerTransform?.Position ?? playerPosition, d2 > (float)speedyDistance * speedyDistance ? RunSpeed : speed);
         else
         {
             if (agent != null) agent.Speed = 0f;
@@ -175,7 +143,7 @@ public class Monster : Behaviour
             }
         }
 
-        Enemy.FacePlayer(Transform, playerPosition);
+        EnemyChase.FacePlayer(Transform, playerPosition);
         float sound2 = (float)soundDistance * soundDistance;
         if (d2 < sound2) soundController?.PlayMonsterAttackSound();
         if (audioSource != null)
@@ -255,5 +223,5 @@ public class Monster : Behaviour
     }
 
     /// <summary>A debugging aid with no caller: the end points of a 24-ray fan, as for zombies.</summary>
-    public void DetectThings() => Enemy.FillFan(Transform, startingAngle, stepAngle, debugRayEnds);
+    public void DetectThings() => EnemyChase.FillFan(Transform, startingAngle, stepAngle, debugRayEnds);
 }

@@ -35,7 +35,7 @@ public class Health : Behaviour
     {
         if (!other.CompareTag(Tags.Player) || GameGlobal.health >= 100) return;
         // Not capped: a pickup at 95 can take health above 100.
-        GameGlobal.health += Player.DamagePerHit(GameGlobal.gameDifficulty);
+        GameGlobal.health += PlayerHits.DamagePerHit(GameGlobal.gameDifficulty);
         if (GameGlobal.health > 40) soundController?.StopHeartBeatSound();
         hud?.ShowHealth();
         soundController?.PlayPickupSound();

@@ -117,7 +117,7 @@ public class Player : Behaviour
                 }
                 else if (cp == 1)
                 {
-                    thisTransform.Position = new Vector3(-88.85f, 5.633f, 55.3f);
+                    thisTransform.Position = CheckpointSpawns.HouseCheckpoint1;
                     ShowGunAndUI();
                     if (soundController != null) soundController.playRandomSounds = true;
                     vrManager?.DisableAllHauntedDoll();
@@ -129,7 +129,7 @@ public class Player : Behaviour
                 GameGlobal.gameState = Enums.GameState.play;
                 break;
             case 2:
-                if (cp == 3) thisTransform.Position = new Vector3(-37.48f, 1.24f, -18f);
+                if (CheckpointSpawns.For(2, cp) is { } groundsSpawn) thisTransform.Position = groundsSpawn;
                 GameGlobal.gameState = Enums.GameState.play;
                 RenderSettings.Fog = true;
                 QualitySettings.PixelLightCount = 0;
@@ -139,9 +139,7 @@ public class Player : Behaviour
                 if (normal) mobileJoystickUI?.ShowShootButton(true, true);
                 break;
             case 3:
-                if (cp == 5) thisTransform.Position = new Vector3(94.35f, -4.8f, -11f);
-                else if (cp == 6) thisTransform.Position = new Vector3(75.5f, -4.8f, -113.3f);
-                else if (cp == 7) thisTransform.Position = new Vector3(70.7f, -4.8f, -167.4f);
+                if (CheckpointSpawns.For(3, cp) is { } hospitalSpawn) thisTransform.Position = hospitalSpawn;
                 if (cp >= 5)
                 {
                     ShowGunAndUI();
@@ -309,38 +307,14 @@ public class Player : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (GameGlobal.gameState != Enums.GameState.play) return;
-        string tag = other.Tag;
-        bool enemyTag = tag == Tags.Enemy || tag == Tags.EnemyAttack;
-        bool monsterTag = tag == Tags.Monster || tag == Tags.MonsterAttack;
-        if (!enemyTag && !monsterTag) return;
-        var root = other.Transform.Root.SceneObject;
-        if (enemyTag && root.GetComponent<Enemy>() is { isDead: true }) return;
-        if (monsterTag && root.GetComponent<Monster>() is { isDead: true }) return;
-        if (tag == Tags.EnemyAttack || tag == Tags.MonsterAttack) other.Enabled = false;
-
-        if (hud != null) hud.painColorAlpha = 255f;
-        GameGlobal.health -= DamagePerHit(GameGlobal.gameDifficulty);
-        if (GameGlobal.health >= 1 && GameGlobal.health <= 39) soundController?.PlayHeartBeatSound();
-        hud?.ShowHealth();
-        if (GameGlobal.health <= 0)
-        {
-            GameGlobal.health = 0;
-            hud?.ShowDead();
-            GameGlobal.gameState = Enums.GameState.gameOver;
-            CallLater(nameof(DisableAllEnemy), 5f);
-            soundController?.StopHeartBeatSound();
-            soundController?.PlayDeadEffectSound();
-        }
+        var outcome = PlayerHits.Take(other, hud, soundController, disableBodies: false);
+        if (outcome == PlayerHits.Outcome.Ignored) return;
+        // One plain line per hit taken, as the rig's damage receivers write theirs.
+        Log.Info($"player hit by {other.SceneObject.Name} ({other.Tag}), health {GameGlobal.health}");
+        if (outcome != PlayerHits.Outcome.Killed) return;
+        CallLater(nameof(DisableAllEnemy), 5f);
+        soundController?.PlayDeadEffectSound();
     }
-
-    /// <summary>Health lost per hit, and gained per pickup, by difficulty.</summary>
-    public static int DamagePerHit(Enums.GameDifficulty difficulty) => difficulty switch
-    {
-        Enums.GameDifficulty.medium => 25,
-        Enums.GameDifficulty.hard => 50,
-        _ => 20,
-    };
 
     public void ShowMotionBlurEffect(bool active)
     {

@@ -28,7 +28,7 @@ public sealed class GroundsRunTests : IDisposable
         GameGlobal.gameMode = mode;
         GameGlobal.gameController = mode == Enums.GameMode.vr ? Enums.GameController.automatic : Enums.GameController.manual;
         var pilot = Autopilot.Install(_w.Host.Runtime);
-        _w.Host.LoadScene("PlaygameExterior");
+        _w.Host.LoadScene(SceneNames.PlaygameExterior);
 
         float missionAt = -1f, report = 0f;
         int lowestHealth = 100;
@@ -41,7 +41,7 @@ public sealed class GroundsRunTests : IDisposable
                 report += 30f;
                 _out.WriteLine($"{Time.GameTime,6:0.0} s {SceneObject.Find("Player")?.Transform.Position} score {GameGlobal.score} health {GameGlobal.health}: {pilot.CurrentAction}");
             }
-            return Scenes.ActiveName != "PlaygameExterior";
+            return Scenes.ActiveName != SceneNames.PlaygameExterior;
         }, 900f);
         _out.WriteLine($"{mode}: mission at {missionAt:0.0} s, left at {Time.GameTime:0.0} s, lowest health {lowestHealth}");
 
@@ -49,13 +49,13 @@ public sealed class GroundsRunTests : IDisposable
         Assert.True(missionAt > 0f);
         // The house's 370 kept, and at least 25 zombies and 5 monsters on top.
         Assert.True(GameGlobal.score >= 370 + 25 * 10 + 5 * 30, $"score {GameGlobal.score}");
-        Assert.Equal("LoadingScreenVR", Scenes.ActiveName);
+        Assert.Equal(SceneNames.LoadingScreenVR, Scenes.ActiveName);
         Assert.Equal(3, GameGlobal.gameLevel);
         Assert.Equal(4, _w.Settings.GetInt("SavedLevelCheckPoint"));
-        Assert.Equal("PlaygameHospital", GameGlobal.sceneName);
+        Assert.Equal(SceneNames.PlaygameHospital, GameGlobal.sceneName);
         // The loading screen goes on to the hospital; until the catalogue has it, its one complaint is that.
-        _w.Host.Seconds(1.5f);
-        bool hospital = GameScenes.Builders().Any(b => b.Name == "PlaygameHospital");
+        bool hospital = GameScenes.Builders().Any(b => b.Name == SceneNames.PlaygameHospital);
+        Assert.Equal(hospital, _w.Host.RunUntil(() => Scenes.ActiveName == SceneNames.PlaygameHospital, 5f));
         var errors = _w.Errors.Where(e => hospital || !e.StartsWith("unknown scene: \"PlaygameHospital\"", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

@@ -124,7 +124,7 @@ public sealed class HouseSceneTests : IDisposable
             exploded |= explosion.IsFlying;
             flashlightUpstairs |= player.FlashlightOn;
             return gun.ActiveSelf;
-        }, 90f), $"the walk stopped at {SceneObject.Find("Player")!.Transform.Position}");
+        }, 240f), $"the walk stopped at {SceneObject.Find("Player")!.Transform.Position}");
         _w.Host.Seconds(2f);
 
         Assert.True(exploded, "the door never burst out");

@@ -13,6 +13,9 @@ public sealed class WindowRunTests : IDisposable
     }
 
     private static (int Code, string Out, string Err) Start(string? display, params string[] args)
+        => Start(display, 120_000, args);
+
+    private static (int Code, string Out, string Err) Start(string? display, int timeoutMs, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         psi.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "grimhollow.dll"));
@@ -22,7 +25,7 @@ public sealed class WindowRunTests : IDisposable
         using var p = Process.Start(psi)!;
         var stdout = p.StandardOutput.ReadToEndAsync();
         var stderr = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("grimhollow did not finish"); }
+        if (!p.WaitForExit(timeoutMs)) { p.Kill(true); throw new TimeoutException("grimhollow did not finish"); }
         return (p.ExitCode, stdout.Result, stderr.Result);
     }
 
@@ -69,5 +72,17 @@ public sealed class WindowRunTests : IDisposable
             Assert.Contains(line, output);
         Assert.Matches(@"benchmark vr: \d+ frames, mean [0-9.]+ ms, p95 [0-9.]+ ms, p99 [0-9.]+ ms, over 16.7 ms [0-9.]+%", output);
         Assert.Equal(new[] { "grimhollow.lock", "grimhollow.log" }, Directory.GetFileSystemEntries(data).Select(Path.GetFileName).Order());
+    }
+
+    [WindowFact]
+    public void InAWindowTheNormalModeAutopilotFinishesTheHouse()
+    {
+        // Game time follows the wall clock in a window, so this plays the house in real time (about four minutes).
+        var data = Path.Combine(_dir, "autoplay");
+        var (code, _, err) = Start(Environment.GetEnvironmentVariable("DISPLAY"), 480_000,
+            "--data-dir", data, "--autoplay", "--mode", "normal", "--seed", "1", "--seconds", "300", "--width", "640", "--height", "360");
+        Assert.True(code == 0, $"exit code {code}: {err}");
+        Assert.Contains("checkpoint 2 saved", err);
+        Assert.Contains("scene active: PlaygameExterior", err);
     }
 }

@@ -103,6 +103,8 @@ public static class GroundsFence
                 .SceneObject.AddComponent(new LampFlicker { Speed = 0.7f });
         }
         var gate = new SceneObject("Gate", root);
+        // Unturned, so the wings' local yaws are their yaws in the world.
+        gate.Transform.Position = new Vector3(G.GateX, G.Height(G.GateX, z) + 1.2f, z);
         Wing(gate, WingLeft, new Vector3(G.GateX - half, G.Height(G.GateX - half, z), z), 1f);
         Wing(gate, WingRight, new Vector3(G.GateX + half, G.Height(G.GateX + half, z), z), -1f);
 
@@ -116,18 +118,27 @@ public static class GroundsFence
             float x = G.FenceMinX - 8f + (i * 37.3f) % (G.FenceMaxX - G.FenceMinX + 16f);
             float zz = G.FenceMinZ - 6f - (i * 13.7f) % 26f;
             if (MathF.Abs(x - G.GateX) < 5f) x += 9f;
+            kit.Area = WoodsArea(x, zz);
             kit.Prop(GroundsProps.DeadTree(i % 3, 7f + i % 4), G.OnGround(x, zz, -0.2f), i * 47f, solid: false);
         }
         for (int i = 0; i < 12; i++)
         {
-            float zz = G.FenceMinZ + 4f + i * 5.2f;
-            kit.Prop(GroundsProps.DeadTree((i + 1) % 3, 8f), G.OnGround(G.FenceMinX - 5f - (i % 3) * 3f, zz, -0.2f), i * 31f, solid: false);
-            kit.Prop(GroundsProps.DeadTree(i % 3, 7.5f), G.OnGround(G.FenceMaxX + 5f + (i % 2) * 4f, zz, -0.2f), i * 53f, solid: false);
+            float zz = G.FenceMinZ + 4f + i * 5.2f, west = G.FenceMinX - 5f - (i % 3) * 3f, east = G.FenceMaxX + 5f + (i % 2) * 4f;
+            kit.Area = WoodsArea(west, zz);
+            kit.Prop(GroundsProps.DeadTree((i + 1) % 3, 8f), G.OnGround(west, zz, -0.2f), i * 31f, solid: false);
+            kit.Area = WoodsArea(east, zz);
+            kit.Prop(GroundsProps.DeadTree(i % 3, 7.5f), G.OnGround(east, zz, -0.2f), i * 53f, solid: false);
         }
 
         var exit = DoorPrefabs.GameExit(G.OnGround(G.ExitAt, -0.1f), new Vector3(4f, 2.6f, 3f), GroundsContract.ExitCheckPoint);
         exit.Transform.SetParent(root.Transform, true);
+        var hinges = gate.AddComponent(new AudioSource { PlayOnCreate = false, SpatialBlend = 1f, MinDistance = 3f, MaxDistance = 60f });
+        new SceneObject("GateCreak", exit).AddComponent(new GateCreak { source = hinges, creak = SoundLibrary.Get(SoundNames.DoorCreak) });
     }
+
+    /// <summary>The woods outside the fence are drawn in squares of the ground's tiles, so each culls on its own.</summary>
+    private static string WoodsArea(float x, float z)
+        => $"Woods {(int)MathF.Floor((x - G.GroundMinX) / GroundsTerrain.TileM)},{(int)MathF.Floor((z - G.GroundMinZ) / GroundsTerrain.TileM)}";
 
     /// <summary>
     /// A gate wing hinged at <paramref name="hinge"/>, reaching along +x (<paramref name="reach"/> 1) or −x (−1) when

@@ -45,7 +45,6 @@ public static class GroundsGarden
 
     public static void Build(HouseKit kit, SceneObject root)
     {
-        kit.Area = "Garden";
         foreach (var (x0, z0, x1, z1, h) in Hedges) Hedge(kit, x0, z0, x1, z1, h);
         foreach (var (x, z, v, h) in Trees)
         {
@@ -68,11 +67,9 @@ public static class GroundsGarden
         Greenhouse(kit, lights);
     }
 
-    /// <summary>Which render area a point of the garden belongs to (west, middle, east, south).</summary>
+    /// <summary>The render area a point of the garden belongs to: squares of 20 m, so each part culls on its own.</summary>
     internal static string AreaAt(float x, float z)
-        => z > 0f ? (x < -90f ? "Garden west" : x < -60f ? "Garden middle" : "Garden east")
-            : z > -18f ? (x < -90f ? "Greenhouse" : x < -60f ? "Orchard" : "Lawn east")
-            : (x < -70f ? "Lawn south-west" : "Lawn south-east");
+        => $"Garden {(int)MathF.Floor((x - G.GroundMinX) / 20f)},{(int)MathF.Floor((z - G.GroundMinZ) / 20f)}";
 
     /// <summary>A box hedge, overgrown: a main block sunk into the ground and uneven clumps on top.</summary>
     internal static void Hedge(HouseKit kit, float x0, float z0, float x1, float z1, float h)

@@ -28,7 +28,7 @@ public static class GroundsLayout
     public const float ArrivalYaw = 180f;
 
     /// <summary>The checkpoint-3 start: the player's centre, 0.9 m above the feet (the lawn before the gate).</summary>
-    public static readonly Vector3 Checkpoint3Spawn = new(-37.48f, 1.24f, -18f);
+    public static readonly Vector3 Checkpoint3Spawn = Grimhollow.Game.CheckpointSpawns.GroundsCheckpoint3;
 
     /// <summary>The ground's height under the checkpoint-3 start: a little below its feet, so it settles.</summary>
     public const float Checkpoint3Ground = 0.3f;

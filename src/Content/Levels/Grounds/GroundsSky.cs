@@ -10,6 +10,6 @@ public static class GroundsSky
     {
         var moon = new SceneObject("Moonlight", root);
         moon.Transform.EulerAngles = new Vector3(38f, -35f, 0f);
-        moon.AddComponent(new Light { Type = LightType.Directional, Color = new Color(0.5f, 0.6f, 0.85f), Intensity = 0.42f });
+        moon.AddComponent(new Light { Type = LightType.Directional, Color = new Color(0.5f, 0.6f, 0.85f), Intensity = 0.6f });
     }
 }

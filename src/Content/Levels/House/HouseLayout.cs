@@ -28,7 +28,7 @@ public static class HouseLayout
     public const float DoorWidth = 1.0f, DoorHeight = 2.1f;
 
     /// <summary>The checkpoint-1 spawn: on the landing, a few steps from the head of the stairs.</summary>
-    public static readonly Vector3 Checkpoint1Spawn = new(-88.85f, 5.633f, 55.3f);
+    public static readonly Vector3 Checkpoint1Spawn = Grimhollow.Game.CheckpointSpawns.HouseCheckpoint1;
 
     /// <summary>The stairs: a straight flight, its head on the upper floor just south of the spawn, running south
     /// down to the ground-floor hall. Width across x, centred on <see cref="StairsCentreX"/>.</summary>

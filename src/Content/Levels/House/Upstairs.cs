@@ -53,6 +53,7 @@ public static class Upstairs
         BathroomAndLanding(kit, lamps);
         CorridorAndHall(kit, lamps);
         UpstairsScares.Build(kit, house);
+        HouseEffects.Build(kit, house);
         HouseRoute.Build(house);
         house.AddComponent<LampFlickers>();
     }
@@ -101,7 +102,7 @@ public static class Upstairs
         // The hall: its west wall with a shut door, its east wall either side of the corridor's mouth, its south
         // wall either side of the stair head.
         kit.WallZ(-95f, 53.35f, 62.425f, U, H, T, M.Plaster, M.WallpaperStripes, DoorHole(58f - 53.35f));
-        HouseDoors.Shut(kit, new Vector3(-95f, U, 58f), 270f);
+        // Its door is the one that slams on a girl (UpstairsScares.SlamDoor).
         kit.WallZ(-84f, 53.35f, 55f, U, H, T, M.WallpaperStripes, M.Plaster);
         kit.WallZ(-84f, 58f, 62.425f, U, H, T, M.WallpaperStripes, M.Plaster);
         kit.WallX(53.425f, -95.075f, L.StairwellMinX - T, U, H, T, M.Plaster, M.WallpaperStripes, DoorHole(1.6f));
@@ -175,7 +176,7 @@ public static class Upstairs
         kit.Prop(Props.Dresser(1.1f, 0.85f, 0.5f), new Vector3(-88f, U, r.Z0 + 0.27f), 0f);
         kit.Prop(Props.Lamp(), new Vector3(-88.3f, U + 0.85f, r.Z0 + 0.27f), 0f, solid: false);
         WarmLamp(lamps, "Room2NightLamp", new Vector3(-88.3f, U + 1.25f, r.Z0 + 0.35f), 1.3f, 5.5f);
-        kit.Prop(Props.Chair(), new Vector3(-89.3f, U, 65.4f), 270f);
+        kit.Prop(Props.Chair(), UpstairsScares.ActChair, 270f);
         kit.Prop(Props.Table(0.8f, 0.6f, 0.5f), new Vector3(-93.5f, U, 63.6f), 0f);
         kit.Prop(Props.Chair(), new Vector3(-94.4f, U, 63.6f), 90f);
         kit.Prop(Props.Crate(0.5f), new Vector3(-86f, U, 63.2f), -8f);

@@ -13,7 +13,7 @@ namespace Grimhollow.Content.Levels.House;
 /// volumes whose behaviours come with later scares are here already, named, with the colliders, sources and
 /// animation components those behaviours look for.
 /// </summary>
-public static class UpstairsScares
+public static partial class UpstairsScares
 {
     private const float Tall = 2.6f;
 
@@ -45,10 +45,11 @@ public static class UpstairsScares
             SpatialBlend = 1f, MinDistance = 1f, MaxDistance = maxDistance,
         });
 
+    /// <summary>A still ventriloquist's dummy sitting at <paramref name="at"/> (about 0.45 m high seated at scale 1).</summary>
     private static SceneObject Doll(string name, SceneObject parent, Vector3 at, float yaw, float scale = 1f, string? tag = "HauntedDoll")
     {
-        var o = HouseKit.Live(Props.Doll(), parent, at, yaw, name: name);
-        o.Transform.LocalScale = new Vector3(scale);
+        var o = VentriloquistDoll(name, parent, at, yaw, performing: false);
+        o.Transform.LocalScale = new Vector3(0.72f * scale);
         if (tag != null) o.Tag = tag;
         return o;
     }
@@ -109,230 +110,5 @@ public static class UpstairsScares
         Doll("HauntedDoll4", set, new Vector3(r.X0 + 0.35f, U + 0.45f, 63.3f), 60f, 0.8f);
 
         HouseDoors.Openable(kit, "OpenableDoor1", Door1, 90f, 0);
-    }
-
-    // ---------------------------------------------------------------- room 2
-
-    private static void Room2(HouseKit kit, SceneObject set)
-    {
-        var r = Upstairs.Room2;
-        var trigger = Volume("Room2Trigger", set, -92.6f, r.Z0 + 0.05f, -91.8f, r.Z1 - 0.05f);
-        Source(trigger, null);
-        var doll = Doll("HauntedVentriloquistDoll", set, new Vector3(-89.3f, U + 0.46f, 65.4f), 270f, 2.1f, tag: null);
-        Source(doll, SoundNames.DollLaugh);
-        doll.AddComponent<Animator>();
-        var baby = Doll("HauntedBaby", set, new Vector3(-90.3f, U + 0.4f, r.Z1 - 0.45f), 180f, 1.2f, tag: "HauntedBaby");
-        Source(baby, SoundNames.BabyContortion);
-        baby.AddComponent<Animator>();
-        Doll("HauntedDoll5", set, new Vector3(-93.8f, U + 1.22f, r.Z1 - 0.2f), 180f, 0.8f);
-        Doll("HauntedDoll6", set, new Vector3(-94.3f, U, 66.8f), 120f);
-
-        // The television flickers with snow; its volume is the stretch of floor in front of it.
-        var tv = HouseKit.Live(Props.Television(), set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f, name: "TVScare");
-        tv.Tag = Tags.TVScareTrigger;
-        tv.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.2f, 1.6f), Size = new Vector3(2.4f, 2.4f, 1.4f) });
-        Source(tv, SoundNames.TvStatic, loop: true, play: true, volume: 0.35f, maxDistance: 8f);
-        var screenGlow = new SceneObject("ScreenGlow", tv);
-        screenGlow.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.6f);
-        screenGlow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.85f), Intensity = 0.5f, Range = 3.5f });
-        screenGlow.AddComponent(new LampFlicker { Speed = 3f });
-
-        HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
-        Volume("HauntedBabyDisableTrigger", set, -84.6f, 65.8f, -84.0f, 69.4f);
-    }
-
-    // ---------------------------------------------------------------- room 3
-
-    private static void Room3(HouseKit kit, SceneObject set)
-    {
-        var r = Upstairs.Room3;
-        var trigger = Volume("Room3Trigger", set, -81.2f, r.Z0 + 0.05f, -80.4f, r.Z1 - 0.05f);
-        Source(trigger, null);
-
-        var ghost = new SceneObject("Ghost", trigger);
-        ghost.Transform.Position = new Vector3(-76.2f, U, 64.3f);
-        ghost.Transform.Rotation = MathX.Euler(0f, 270f, 0f);
-        Source(ghost, SoundNames.GhostSound);
-        Figure("Mesh", ghost, PaleLook, 1f, Ghostly("room3-ghost", new Color(0.75f, 0.82f, 0.95f, 0.35f)));
-
-        // Five things that fly: each carries its movement, the model carries the collider.
-        var objects = new (PropNode Prop, Vector3 At, float Yaw)[]
-        {
-            (Props.Candle(0.25f), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.0f), 0f),
-            (Props.MusicBox(), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.9f), 90f),
-            (Props.Crate(0.3f), new Vector3(r.X1 - 0.25f, U + 0.9f, 65.4f), 15f),
-            (Props.Lamp(), new Vector3(r.X1 - 0.25f, U + 0.9f, 64.9f), 0f),
-            (Props.Candle(0.18f), new Vector3(-79.2f, U + 0.76f, 65.7f), 0f),
-        };
-        for (int i = 0; i < objects.Length; i++)
-        {
-            var (prop, at, yaw) = objects[i];
-            var holder = new SceneObject("Object" + (i + 1), trigger);
-            holder.Transform.Position = at;
-            Source(holder, SoundNames.Whoosh);
-            var model = HouseKit.Live(prop, holder, at, yaw, name: "ObjectModel");
-            var b = prop.LocalBounds;
-            model.AddComponent(new BoxCollider { Center = b.Center, Size = Vector3.Max(b.Size, new Vector3(0.05f)) });
-            model.AddComponent<NavIgnore>();
-        }
-
-        var ouija = HouseKit.Live(Props.OuijaBoard(), set, new Vector3(-79.5f, U + 0.76f, 66f), 0f, name: "Ouija");
-        ouija.Transform.Find("Planchette")!.SceneObject.Name = "Arrow";
-        Source(ouija, SoundNames.OuijaMove);
-        var lights = new SceneObject("Lights", ouija);
-        foreach (var (dx, dz) in new[] { (-0.4f, -0.3f), (0.4f, -0.3f), (-0.4f, 0.3f), (0.4f, 0.3f) })
-        {
-            var candle = HouseKit.Live(Props.Candle(0.12f), lights, ouija.Transform.Position + new Vector3(dx, 0f, dz), 0f, name: "Candle");
-            var flame = new SceneObject("CandleLight", candle);
-            flame.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            flame.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.3f), Intensity = 0.6f, Range = 3.5f });
-            flame.AddComponent<LampFlicker>();
-        }
-
-        HouseDoors.Openable(kit, "OpenableDoor4", Door4, 180f, 2, openAngle: 85f);
-    }
-
-    // ---------------------------------------------------------------- landing and corridor
-
-    private static void LandingAndCorridor(HouseKit kit, SceneObject set)
-    {
-        // The door that bursts out: it rests in its frame at first; the object above it is turned so that the
-        // door's level rotation (0, 0, 0), where its flight ends, lies it flat on the landing floor.
-        kit.Area = "Landing";
-        kit.Prop(Props.DoorFrame(HouseDoors.HoleWidth, HouseDoors.HoleHeight, T), ExplodingDoor, 0f, solid: false);
-        var rest = new SceneObject("DoorExplosionRest", set);
-        rest.Transform.Position = DoorFlight[^1];
-        rest.Transform.Rotation = MathX.Euler(90f, 20f, 0f);
-        var door = new SceneObject("DoorExplosion", rest);
-        door.Transform.Position = ExplodingDoorCentre;
-        door.Transform.Rotation = Quaternion.Identity;
-        door.AddComponent(new BoxCollider { Size = new Vector3(0.95f, 2.06f, 0.05f) });
-        door.AddComponent<NavIgnore>();
-        var leaf = HouseKit.Live(Props.Door(0.95f, 2.06f), door, Vector3.Zero, 0f, name: "Leaf");
-        leaf.Transform.LocalPosition = new Vector3(-0.475f, -1.03f, 0f);
-        leaf.Transform.LocalRotation = Quaternion.Identity;
-        var planks = new SceneObject("WoodPlanks", door);
-        foreach (var (y, roll) in new[] { (-0.5f, 16f), (0.45f, -12f) })
-            PrefabMeshes.Block("Plank", planks, new Vector3(1.2f, 0.16f, 0.04f), new Vector3(0f, y, -0.06f), LevelMaterials.Planks, solid: false).Transform.LocalEulerAngles = new Vector3(0f, 0f, roll);
-        var portal = new SceneObject("PortalParticle", door);
-        portal.Transform.LocalPosition = new Vector3(0f, -0.6f, -0.15f);
-        var glow = portal.AddComponent<ParticleEmitter>();
-        glow.ApplyPreset(ParticlePreset.Smoke);
-        glow.StartColor = new Color(0.7f, 0.08f, 0.05f, 0.6f);
-        glow.ShapeRadius = 0.45f;
-
-        var l = Upstairs.Landing;
-        var trigger = Volume("DoorExplosionTrigger", set, l.X0, 58.6f, l.X1, 59.4f);
-        Source(trigger, null, maxDistance: 25f);
-        var explosion = trigger.AddComponent(new DoorExplosionTrigger
-        {
-            hitClip = SoundLibrary.Get(SoundNames.DoorExplosionHit), explosionClip = SoundLibrary.Get(SoundNames.DoorExplosion),
-        });
-        explosion.targetPosition.AddRange(DoorFlight);
-
-        var flicker1 = HouseKit.Lamp("LightFlicker1", set, new Vector3(-73.5f, C - 0.55f, 60.2f), new Color(1f, 0.75f, 0.5f), 0.9f, 5.5f);
-        flicker1.SceneObject.AddComponent(new LampFlicker { Failing = true });
-        kit.Pendant(new Vector3(-73.5f, C, 60.2f), 0.45f);
-
-        // The zombie girl stands at the end of the corridor from the explosion on, until she leaps at the camera.
-        var jump = new SceneObject("LittleZombieGirlJumpscare", set);
-        jump.Transform.Position = new Vector3(-82.8f, U, 56.5f);
-        jump.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        Figure("Model", jump, ZombieGirlLook, 0.72f);
-        Source(jump, SoundNames.GirlGiggle);
-        Source(Volume("LittleZombieGirlJumpscareTrigger", set, l.X0, 57.3f, l.X1, 58.1f), SoundNames.LightBuzz);
-        Volume("LittleZombieGirlJumpscareEventTrigger", set, -78.4f, 55f, -77.8f, 58f);
-        Volume("LittleZombieGirlTrigger", set, -80.4f, 55f, -79.8f, 58f);
-
-        // The walking girl comes out of the hall towards the player, 11.5 m east.
-        var girl = new SceneObject("LittleZombieGirl", set);
-        girl.Transform.Position = new Vector3(-94.0f, U, 56.9f);
-        girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        girl.AddComponent(new NavMeshAgent { Speed = 0.9f, Radius = 0.25f });
-        Source(girl, SoundNames.GirlScream);
-        var model = Figure("Model", girl, ZombieGirlLook, 0.72f);
-        foreach (var (name, at) in new[] { ("FireParticle", new Vector3(0f, 0.6f, 0f)), ("FireParticle", new Vector3(0f, 1.1f, 0.05f)) })
-        {
-            var f = new SceneObject(name, model);
-            f.Transform.LocalPosition = at;
-            Fire(f, 0.4f);
-        }
-        var girlGhost = new SceneObject("Ghost", girl);
-        girlGhost.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-        Source(girlGhost, SoundNames.GhostLaugh);
-        var ghostModel = new SceneObject("GhostModel", girlGhost);
-        ghostModel.AddComponent(new Animation { PlayAutomatically = false });
-        var ghostMesh = new SceneObject("default", ghostModel);
-        ghostMesh.Transform.LocalScale = new Vector3(0.72f);
-        ghostMesh.AddComponent(new MeshRenderer { Mesh = ZombieFigure.MeshFor(PaleLook), SharedMaterial = Ghostly("girl-ghost", new Color(0.8f, 0.85f, 1f, 0.3f)) });
-
-        var flicker2 = HouseKit.Lamp("LightFlicker2", set, new Vector3(-81f, C - 0.55f, 56.5f), new Color(1f, 0.78f, 0.55f), 0.9f, 5f);
-        flicker2.SceneObject.AddComponent(new LampFlicker { Failing = true, Speed = 1.4f });
-        kit.Area = Upstairs.CorridorArea;
-        kit.Pendant(new Vector3(-81f, C, 56.5f), 0.45f);
-
-        // Pictures that drop off the corridor walls when she screams.
-        foreach (var (tex, at, yaw) in new[]
-                 {
-                     (TextureNames.PaintingGentleman, new Vector3(-82.6f, U + 1.7f, 55.08f), 0f),
-                     (TextureNames.PaintingForest, new Vector3(-80.9f, U + 1.65f, 55.08f), 0f),
-                     (TextureNames.PaintingHouse, new Vector3(-82.0f, U + 1.7f, 57.92f), 180f),
-                 })
-        {
-            var picture = HouseKit.Live(Props.Painting(tex, 0.55f), set, at, yaw, solid: true, name: "FallDownPicture");
-            picture.Tag = Tags.FallDownPicture;
-            picture.AddComponent(new Rigidbody { IsKinematic = true });
-            picture.AddComponent<NavIgnore>();
-            Source(picture, SoundNames.ObjectFall);
-        }
-    }
-
-    // ---------------------------------------------------------------- the hall at the head of the stairs
-
-    private static void Hall(HouseKit kit, SceneObject set)
-    {
-        var h = Upstairs.Hall;
-        var girlAt = new Vector3(-89.5f, U, h.Z1 - 0.7f);
-        var girl = new SceneObject("LittleCryingGirl", set);
-        girl.Transform.Position = girlAt;
-        girl.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        Figure("Model", girl, CryingGirlLook, 0.7f);
-        Source(girl, SoundNames.GirlCry, loop: true, maxDistance: 12f);
-        var lamp = HouseKit.Lamp("CryingGirlLamp", set, girlAt + new Vector3(0f, 2.1f, 0.2f), new Color(0.75f, 0.8f, 1f), 0.6f, 3.5f);
-        kit.Area = Upstairs.HallArea;
-        kit.Pendant(lamp.Transform.Position with { Y = C }, 0.35f);
-
-        Volume("LittleCryingGirlEnableTrigger1", set, -84.6f, 55f, -84.0f, 58f).Tag = Tags.LittleCryingGirlEnableTrigger;
-        Volume("LittleCryingGirlEnableTrigger2", set, -92.5f, 57.8f, -86.5f, 58.4f).Tag = Tags.LittleCryingGirlEnableTrigger;
-        Source(Volume("AnimatedJumpscareLightTrigger", set, -92f, 58.8f, -87f, h.Z1 - 0.1f), SoundNames.GirlVoice);
-
-        var jump = Volume("AnimatedJumpscareTrigger1", set, -91.5f, 59.6f, -87.5f, 60.2f);
-        Source(jump, SoundNames.JumpscareHit);
-        var scary = new SceneObject("ScaryObject", jump);
-        scary.Transform.Position = girlAt + new Vector3(0f, 0f, -0.3f);
-        scary.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        Figure("Model", scary, PaleLook, 1.02f);
-        var light = new SceneObject("JumpscareLight", jump);
-        light.Transform.Position = girlAt + new Vector3(0f, 2.3f, -1.2f);
-        light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.85f, 0.9f, 1f), Intensity = 1.8f, Range = 5f });
-
-        // The stair head stays shut off until the crying girl has been seen; the corridor closes behind the player.
-        var head = new Vector3(L.StairsCentreX, U, 54.35f);
-        var stairsBlocker = DoorPrefabs.RoomBlocker("RoomBlockerStairs", new Vector3(-89.5f, U, 59.9f), new Vector3(5f, 2.5f, 1.0f),
-            head - new Vector3(-89.5f, U, 59.9f), new Vector3(4.3f, 2.6f, 1.6f), isReverse: true);
-        stairsBlocker.AddComponent<NavIgnore>();
-        var corridorBlocker = DoorPrefabs.RoomBlocker("RoomBlockerCorridor", new Vector3(-86.7f, U, 56.5f), new Vector3(0.6f, 2.5f, 3.2f),
-            new Vector3(2.95f, 0f, 0f), new Vector3(0.3f, 2.6f, 3.0f), isReverse: false);
-        corridorBlocker.AddComponent<NavIgnore>();
-        stairsBlocker.Transform.SetParent(set.Transform, true);
-        corridorBlocker.Transform.SetParent(set.Transform, true);
-
-        // The end of the walk at the head of the stairs, and the save on the top steps just past it.
-        HouseKit.Volume("StartGameTrigger", new Vector3(L.StairsCentreX, U + 1f, 54.1f), new Vector3(L.StairsWidth, 2f, 1f), set).AddComponent<StartGameTrigger>();
-        HouseKit.Volume("SaveGameCheckpoint1", new Vector3(L.StairsCentreX, U + 0.6f, 52.8f), new Vector3(L.StairsWidth, 2.4f, 0.8f), set)
-            .AddComponent(new SaveGameCheckpoint { checkPoint = 1 });
-        // The lamp-lit end of the hall round the stair head is a no-flashlight area for a run resumed here.
-        Volume("NoFlashlightArea2Hall", set, h.X0, h.Z0, h.X1, 57f).AddComponent<NoFlashlightArea2>();
-        Doll("HauntedDoll7", set, new Vector3(-93.9f, U + 0.45f, h.Z1 - 0.5f), 170f);
     }
 }
