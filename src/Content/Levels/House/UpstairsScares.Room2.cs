@@ -64,7 +64,9 @@ public static partial class UpstairsScares
         screenGlow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.85f), Intensity = 0.5f, Range = 3.5f });
         screenGlow.AddComponent(new LampFlicker { Speed = 3f });
 
-        HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
+        var door3 = HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
+        // The knock must carry across the room to where the player is held, over the television's hiss.
+        door3.GetComponent<AudioSource>()!.MinDistance = 5f;
         Volume("HauntedBabyDisableTrigger", set, -84.6f, 65.8f, -84.0f, 69.4f).AddComponent<HauntedBabyDisableTrigger>();
     }
 
