@@ -21,6 +21,7 @@ public static class SoundLibrary
         .. HouseSounds.Recipes,
         .. EnvironmentSounds.Recipes,
         .. MusicSounds.Recipes,
+        .. ScareSounds.Recipes,
         .. RoomScareSounds.Recipes,
     ];
 

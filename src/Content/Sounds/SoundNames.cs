@@ -70,6 +70,13 @@ public static class SoundNames
     public const string JumpscareHit = "jumpscare-hit";
     public const string LightsOut = "lights-out";
 
+    // The last scares of the house
+    public const string GirlBurn = "girl-burn";
+    public const string JumpscareSting = "jumpscare-screech";
+    public const string GirlBehindDoor = "girl-behind-door";
+    public const string WindowHit = "window-hit";
+    public const string GirlWhisper = "girl-whisper";
+
     // The staged rooms upstairs
     public const string Playtime = "playtime";
     public const string BabyLullaby = "baby-lullaby";

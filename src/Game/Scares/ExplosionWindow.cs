@@ -27,7 +27,7 @@ public class ExplosionWindow : Behaviour
         player = SceneObject.Find("Player")?.GetComponent<Player>();
         thisCollider = GetComponent<Collider>();
         audioSource = GetComponent<AudioSource>();
-        breakableWindowTrigger = SceneObject.FindAllWithTag(WindowTriggerTag);
+        breakableWindowTrigger = SceneObject.FindAllWithTag(Tags.BreakableWindowTrigger);
     }
 
     protected override void OnStart()
@@ -70,7 +70,7 @@ public class ExplosionWindow : Behaviour
 
     public void DisableBreakableWindowTrigger()
     {
-        foreach (var t in SceneObject.FindAllWithTag(WindowTriggerTag)) t.SetActive(false);
+        foreach (var t in SceneObject.FindAllWithTag(Tags.BreakableWindowTrigger)) t.SetActive(false);
         if (breakableParts == null) return;
         var parts = breakableParts.Transform;
         for (int i = 0; i < parts.ChildCount; i++)

@@ -22,7 +22,7 @@ public class LittleCryingGirlEnableTrigger : Behaviour
         littleCryingGirl = SceneObject.Find("LittleCryingGirl");
         littleCryingGirlScript = littleCryingGirl?.GetComponent<LittleCryingGirl>();
         thisCollider = GetComponent<Collider>();
-        littleCryingGirlEnableTrigger = SceneObject.FindAllWithTag(TriggerTag);
+        littleCryingGirlEnableTrigger = SceneObject.FindAllWithTag(Tags.LittleCryingGirlEnableTrigger);
     }
 
     protected override void OnStart()

@@ -34,7 +34,7 @@ public sealed class AnimatedJumpscareTests : IDisposable
                 foreach (var (n, z) in new[] { ("LittleCryingGirlEnableTrigger1", 4f), ("LittleCryingGirlEnableTrigger2", 6f) })
                 {
                     var enable = Volume(n, new Vector3(0f, 1f, z));
-                    enable.Tag = LittleCryingGirlEnableTrigger.TriggerTag;
+                    enable.Tag = Tags.LittleCryingGirlEnableTrigger;
                     enable.AddComponent<LittleCryingGirlEnableTrigger>();
                 }
                 lightTrigger = Volume("AnimatedJumpscareLightTrigger", new Vector3(0f, 1f, 8f));
@@ -162,7 +162,7 @@ public sealed class AnimatedJumpscareTests : IDisposable
         Assert.True(girl.ActiveSelf);
         Assert.True(girl.GetComponent<AudioSource>()!.IsPlaying);
         Assert.True(girl.Transform.Find("Model")!.SceneObject.GetComponent<Animation>()!.IsPlaying("idle"));
-        Assert.Empty(SceneObject.FindAllWithTag(LittleCryingGirlEnableTrigger.TriggerTag));
+        Assert.Empty(SceneObject.FindAllWithTag(Tags.LittleCryingGirlEnableTrigger));
         Assert.Equal(3, QualitySettings.PixelLightCount);
 
         // The light volume shows the figure while the player is inside; its sound plays the first time only.
@@ -201,7 +201,7 @@ public sealed class AnimatedJumpscareTests : IDisposable
     {
         var b = Load(name: "AnimatedJumpscareTrigger1", checkPoint: 1);
         Assert.False(b.Jump.SceneObject.ActiveSelf || b.LightTrigger!.ActiveSelf || b.Girl!.ActiveSelf);
-        Assert.Empty(SceneObject.FindAllWithTag(LittleCryingGirlEnableTrigger.TriggerTag));
+        Assert.Empty(SceneObject.FindAllWithTag(Tags.LittleCryingGirlEnableTrigger));
     }
 
     [Theory]

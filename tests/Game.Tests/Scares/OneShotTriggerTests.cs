@@ -37,7 +37,7 @@ public sealed class OneShotTriggerTests : IDisposable
         Load(() =>
         {
             var trigger = Volume("ExplosionWindow", At);
-            trigger.Tag = ExplosionWindow.WindowTriggerTag;
+            trigger.Tag = Tags.BreakableWindowTrigger;
             Source(trigger);
             var window = new SceneObject("BreakableWindow");
             var parts = new SceneObject("BreakableParts", active: false);
@@ -52,7 +52,7 @@ public sealed class OneShotTriggerTests : IDisposable
             }
             new SceneObject("Frame", parts);   // a piece without a body is shown, not thrown
             var black = new SceneObject("BlackBackground");
-            var other = new SceneObject("OtherWindowTrigger") { Tag = ExplosionWindow.WindowTriggerTag };
+            var other = new SceneObject("OtherWindowTrigger") { Tag = Tags.BreakableWindowTrigger };
             var e = trigger.AddComponent(new ExplosionWindow { breakableWindow = window, breakableParts = parts, blackBackground = black, hitSound = PlayerRig.Beep, glassSound = Long });
             w = (e, window, parts, black, shards, other);
         }, checkPoint);
@@ -172,7 +172,7 @@ public sealed class OneShotTriggerTests : IDisposable
         Load(() =>
         {
             var tv = Volume("TVScare", At);
-            tv.Tag = TvScareEvent.TvTag;
+            tv.Tag = Tags.TVScareTrigger;
             var source = tv.AddComponent(new AudioSource { Clip = noiseClip, Loop = true, PlayOnCreate = true });
             var screen = new SceneObject("Screen", tv).AddComponent(new MeshRenderer { Material = new Material(Shader.Unlit) });
             screen.Material!.MainTexture = noise;

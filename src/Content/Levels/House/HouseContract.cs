@@ -44,27 +44,37 @@ public static class HouseContract
         N("DoorExplosion", new[] { "WoodPlanks", "PortalParticle" }, typeof(BoxCollider)),
         N("DoorExplosionTrigger", typeof(DoorExplosionTrigger), typeof(BoxCollider), typeof(AudioSource)),
         N("LightFlicker1", typeof(Light)),
+        N("ExplosionWindow", typeof(ExplosionWindow), typeof(BoxCollider), typeof(AudioSource)),
+        N("BreakableWindow"), N("BreakableParts"), N("BlackBackground"),
+        N("DeadMan1", new[] { "Model" }), N("HangedMan", new[] { "Model" }),
         // The zombie girl's corridor.
-        N("LittleZombieGirlJumpscare", typeof(AudioSource)),
-        N("LittleZombieGirlJumpscareTrigger", typeof(BoxCollider), typeof(AudioSource)),
-        N("LittleZombieGirlJumpscareEventTrigger", typeof(BoxCollider)),
-        N("LittleZombieGirl", new[] { "Model", "Ghost" }, typeof(NavMeshAgent), typeof(AudioSource)),
-        N("LittleZombieGirlTrigger", typeof(BoxCollider)),
+        N("LittleZombieGirlJumpscare", new[] { "Model" }, typeof(LittleZombieGirlJumpscare), typeof(AudioSource)),
+        N("LittleZombieGirlJumpscareTrigger", typeof(LittleZombieGirlJumpscareTrigger), typeof(BoxCollider), typeof(AudioSource)),
+        N("LittleZombieGirlJumpscareEventTrigger", typeof(LittleZombieGirlJumpscareEventTrigger), typeof(BoxCollider)),
+        N("LittleZombieGirl", new[] { "Model", "Ghost", "Ghost/GhostModel/default" }, typeof(LittleZombieGirl), typeof(NavMeshAgent), typeof(AudioSource)),
+        N("LittleZombieGirlTrigger", typeof(LittleZombieGirlTrigger), typeof(BoxCollider)),
         N("LightFlicker2", typeof(Light)),
+        N("GibsNGoreTrigger", typeof(GibsNGoreTrigger), typeof(BoxCollider), typeof(AudioSource)),
         // The crying girl's hall and the head of the stairs.
-        N("LittleCryingGirl", new[] { "Model" }, typeof(AudioSource)),
-        N("AnimatedJumpscareLightTrigger", typeof(BoxCollider), typeof(AudioSource)),
-        N("AnimatedJumpscareTrigger1", new[] { "ScaryObject", "JumpscareLight" }, typeof(BoxCollider), typeof(AudioSource)),
+        N("LittleCryingGirl", new[] { "Model" }, typeof(LittleCryingGirl), typeof(AudioSource)),
+        N("LittleCryingGirlEnableTrigger1", typeof(LittleCryingGirlEnableTrigger), typeof(BoxCollider)),
+        N("AnimatedJumpscareLightTrigger", typeof(AnimatedJumpscareLightTrigger), typeof(BoxCollider), typeof(AudioSource)),
+        N("AnimatedJumpscareTrigger1", new[] { "ScaryObject", "JumpscareLight" }, typeof(AnimatedJumpscare), typeof(BoxCollider), typeof(AudioSource)),
+        N("ShutDoorTrigger", new[] { "doors_wing_a", "ShutDoorGirl" }, typeof(ShutDoorTrigger), typeof(BoxCollider), typeof(AudioSource)),
+        N("ObjectVisibleTrigger", typeof(ObjectVisibleTrigger), typeof(BoxCollider)),
+        N("RockingChairTrigger", new[] { "Chair" }, typeof(AnimationTrigger), typeof(Animation), typeof(Game.Props), typeof(AudioSource)),
+        // The nursery's television.
+        N("TVScare", new[] { "Screen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
         N("StartGameTrigger", typeof(StartGameTrigger), typeof(BoxCollider)),
     };
 
     /// <summary>Tags and the fewest objects the walk needs of each.</summary>
     public static readonly (string Tag, int AtLeast)[] Tags =
     {
-        ("HauntedDoll", 3), ("HauntedBaby", 1), ("TVScareTrigger", 1), ("FallDownPicture", 2), ("LittleCryingGirlEnableTrigger", 1),
+        ("HauntedDoll", 3), ("HauntedBaby", 1), ("TVScareTrigger", 1), ("FallDownPicture", 2), ("LittleCryingGirlEnableTrigger", 2), ("BreakableWindowTrigger", 1),
         ("OpenableDoor", 3), ("RoomBlocker", 1), ("BloodImpact", 1), ("BulletImpact", 1),
     };
 
     /// <summary>Objects whose first child carries the clip component a scare plays (the figure's model).</summary>
-    public static readonly string[] AnimatedFirstChild = { "LittleZombieGirlJumpscare", "ScaryObject", "Ghost", "LittleZombieGirl", "LittleCryingGirl" };
+    public static readonly string[] AnimatedFirstChild = { "LittleZombieGirlJumpscare", "ScaryObject", "LittleZombieGirl", "LittleCryingGirl" };
 }

@@ -87,7 +87,7 @@ public static class HouseShell
         foreach (var (centres, sill) in new[] { (L.GroundWindowsWest, groundSill), (UpperWindowsWest, upperSill) })
             foreach (var z in centres) kit.Prop(Props.WindowFrame(L.WindowWidth, L.WindowHeight, t), new Vector3(L.MinX + t / 2f, sill, z), 90f);
         foreach (var (centres, sill) in new[] { (L.GroundWindowsEast, groundSill), (UpperWindowsEast, upperSill) })
-            foreach (var z in centres) kit.Prop(Props.WindowFrame(L.WindowWidth, L.WindowHeight, t), new Vector3(L.MaxX - t / 2f, sill, z), 270f);
+            foreach (var z in centres.Where(z => sill != upperSill || z != UpstairsScares.BurstingWindowZ)) kit.Prop(Props.WindowFrame(L.WindowWidth, L.WindowHeight, t), new Vector3(L.MaxX - t / 2f, sill, z), 270f);
         kit.Prop(Props.DoorFrame(L.FrontDoorWidth, L.FrontDoorHeight, t), new Vector3(L.FrontDoorX, L.GroundFloorY, L.MinZ + t / 2f), 0f, solid: false);
     }
 

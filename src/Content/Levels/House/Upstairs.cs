@@ -53,6 +53,7 @@ public static class Upstairs
         BathroomAndLanding(kit, lamps);
         CorridorAndHall(kit, lamps);
         UpstairsScares.Build(kit, house);
+        HouseEffects.Build(kit, house);
         HouseRoute.Build(house);
         house.AddComponent<LampFlickers>();
     }
@@ -101,7 +102,7 @@ public static class Upstairs
         // The hall: its west wall with a shut door, its east wall either side of the corridor's mouth, its south
         // wall either side of the stair head.
         kit.WallZ(-95f, 53.35f, 62.425f, U, H, T, M.Plaster, M.WallpaperStripes, DoorHole(58f - 53.35f));
-        HouseDoors.Shut(kit, new Vector3(-95f, U, 58f), 270f);
+        // Its door is the one that slams on a girl (UpstairsScares.SlamDoor).
         kit.WallZ(-84f, 53.35f, 55f, U, H, T, M.WallpaperStripes, M.Plaster);
         kit.WallZ(-84f, 58f, 62.425f, U, H, T, M.WallpaperStripes, M.Plaster);
         kit.WallX(53.425f, -95.075f, L.StairwellMinX - T, U, H, T, M.Plaster, M.WallpaperStripes, DoorHole(1.6f));

@@ -55,14 +55,7 @@ public static partial class UpstairsScares
         Doll("HauntedDoll6", set, new Vector3(-94.3f, U, 66.8f), 120f);
 
         // The television flickers with snow; its volume is the stretch of floor in front of it.
-        var tv = HouseKit.Live(Props.Television(), set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f, name: "TVScare");
-        tv.Tag = Tags.TVScareTrigger;
-        tv.AddComponent(new BoxCollider { IsTrigger = true, Center = new Vector3(0f, 1.2f, 1.6f), Size = new Vector3(2.4f, 2.4f, 1.4f) });
-        Source(tv, SoundNames.TvStatic, loop: true, play: true, volume: 0.35f, maxDistance: 8f);
-        var screenGlow = new SceneObject("ScreenGlow", tv);
-        screenGlow.Transform.LocalPosition = new Vector3(0f, 0.75f, 0.6f);
-        screenGlow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.85f), Intensity = 0.5f, Range = 3.5f });
-        screenGlow.AddComponent(new LampFlicker { Speed = 3f });
+        Television(set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f);
 
         var door3 = HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
         // The knock must carry across the room to where the player is held, over the television's hiss.
