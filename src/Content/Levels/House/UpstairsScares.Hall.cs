@@ -16,7 +16,6 @@ public static partial class UpstairsScares
     /// <summary>The hall's west door, which slams.</summary>
     public static readonly Vector3 SlammingDoor = new(-95f, U, 58f);
 
-    private static readonly ZombieLook NightgownLook = new("ShutDoorGirl", false, Color.FromBytes(206, 204, 200), Color.FromBytes(226, 224, 216), Color.FromBytes(226, 224, 216), Color.FromBytes(200, 198, 192), Color.FromBytes(20, 16, 14), true);
 
     private static void Hall(HouseKit kit, SceneObject set)
     {
@@ -51,9 +50,9 @@ public static partial class UpstairsScares
         var girl = new SceneObject("LittleCryingGirl", set);
         girl.Transform.Position = girlAt;
         girl.Transform.Rotation = MathX.Euler(0f, 170f, 0f);
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(CryingGirlLook), new[] { GirlClips.Crying(rig) }, "idle");
-        model.Transform.LocalScale = new Vector3(0.7f);
+        var rig = CryingGirlFigure.Rig();
+        var meshes = CryingGirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, new[] { GirlClips.Crying(rig) }, "idle", meshes.Lod);
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         Source(girl, SoundNames.GirlCry, loop: true, maxDistance: 16f);
         girl.AddComponent<LittleCryingGirl>();
@@ -78,8 +77,9 @@ public static partial class UpstairsScares
         var scary = new SceneObject("ScaryObject", jump);
         scary.Transform.Position = girlAt + new Vector3(0.15f, 0f, 0.35f);
         scary.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        var tallRig = ZombieFigure.Rig(false);
-        var figure = EnemyPrefabs.Figure(scary, "Model", tallRig, ZombieFigure.MeshFor(PaleLook), new[] { GirlClips.Rush(tallRig) }, "rush");
+        var tallRig = GhostFigure.Rig();
+        var pale = GhostFigure.Meshes();
+        var figure = EnemyPrefabs.Figure(scary, "Model", tallRig, pale.Full, new[] { GirlClips.Rush(tallRig) }, "rush", pale.Lod);
         figure.Transform.LocalScale = new Vector3(1.08f);
         figure.GetComponent<Animation>()!.PlayAutomatically = true;
         figure.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
@@ -112,9 +112,9 @@ public static partial class UpstairsScares
         var girl = new SceneObject("ShutDoorGirl", trigger);
         girl.Transform.Position = SlammingDoor + new Vector3(-1.1f, 0f, -0.15f);
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(NightgownLook), new[] { GirlClips.StandIdle(rig) }, "idle");
-        model.Transform.LocalScale = new Vector3(0.74f);
+        var rig = CryingGirlFigure.Rig();
+        var meshes = CryingGirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, new[] { GirlClips.StandIdle(rig) }, "idle", meshes.Lod);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         var glow = new SceneObject("ShutDoorGirlLight", girl);
