@@ -13,7 +13,7 @@ public sealed partial class FigureSculpt
     /// <summary>Receives how long each stage of a build took (development aid).</summary>
     public static Action<string>? Trace { get; set; }
 
-    public FigureMeshes Build(string name, int triangles, int lodTriangles)
+    public FigureMeshes Sculpt(string name, int triangles, int lodTriangles)
     {
         var clock = Stopwatch.StartNew();
         var (min, max) = Bounds();
