@@ -24,7 +24,7 @@ public sealed class DiskCache
     public string Folder { get; }
     public long MaxBytes { get; }
 
-    public DiskCache(string folder, long maxBytes = 256L << 20)
+    public DiskCache(string folder, long maxBytes = 1L << 30)
     {
         Folder = folder;
         MaxBytes = maxBytes;
@@ -44,6 +44,19 @@ public sealed class DiskCache
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "grimhollow");
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "grimhollow");
+    }
+
+    /// <summary>The build of the code that generates content: any edit to it makes every key new.</summary>
+    public static Guid CodeVersion { get; } = typeof(DiskCache).Assembly.ManifestModule.ModuleVersionId;
+
+    /// <summary>A key for content fully named by <paramref name="inputs"/> (kind, name, seed, format...), made by this build.</summary>
+    public static byte[] KeyFor(string inputs)
+    {
+        var text = Encoding.UTF8.GetBytes(inputs);
+        var all = new byte[16 + text.Length];
+        CodeVersion.TryWriteBytes(all);
+        text.CopyTo(all, 16);
+        return SHA256.HashData(all);
     }
 
     /// <summary>The file an entry of <paramref name="kind"/> with <paramref name="key"/> lives in.</summary>

@@ -7,7 +7,7 @@ namespace Grimhollow.Content;
 /// by stable lower-case names (see <see cref="SoundNames"/>); the same name always yields the same samples.
 /// Safe to call from any thread; <see cref="Preload"/> renders the whole catalogue in parallel.
 /// </summary>
-public static class SoundLibrary
+public static partial class SoundLibrary
 {
     /// <summary>The seed all clips derive from; each clip mixes in a hash of its name.</summary>
     public const ulong Seed = 0x6A09E667F3BCC908UL;
@@ -42,7 +42,7 @@ public static class SoundLibrary
     public static AudioClip Get(string name)
     {
         var recipe = Recipe(name);
-        return Cache.Get(recipe.Name, () => Build(recipe, Seed));
+        return Cache.Get(recipe.Name, () => Stored(recipe, Seed));
     }
 
     /// <summary>Whether the clip has been generated and is held for the run.</summary>

@@ -10,7 +10,7 @@ namespace Grimhollow.Content;
 /// normal map under "name-normal" (RGB = normal × 0.5 + 0.5, green towards +V). Safe from any thread;
 /// <see cref="Preload"/> generates everything in parallel, rows in parallel within each texture.
 /// </summary>
-public static class TextureLibrary
+public static partial class TextureLibrary
 {
     /// <summary>The seed all textures derive from; each one mixes in a hash of its name.</summary>
     public const uint Seed = 0x1B873593u;
@@ -78,7 +78,7 @@ public static class TextureLibrary
     }
 
     private static Generated Base(TextureRecipe recipe)
-        => Cache.Get(recipe.Name, () => Build(recipe, Seed));
+        => Cache.Get(recipe.Name, () => Stored(recipe, Seed));
 
     private static uint NameHash(string name)
     {

@@ -38,7 +38,7 @@ public sealed partial class FigureSculpt
         using (var w = new BinaryWriter(ms))
         {
             w.Write(StoredVersion);
-            w.Write(typeof(FigureSculpt).Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+            w.Write(DiskCache.CodeVersion.ToByteArray());
             w.Write(name);
             w.Write(triangles);
             w.Write(lodTriangles);
