@@ -79,45 +79,48 @@ internal sealed partial class NavGrid
     {
         var samples = new List<Sample>?[g.Nx * g.Nz];
         float cosSlope = MathF.Cos(Math.Clamp(s.MaxSlope, 0f, 89f) * MathF.PI / 180f);
-        var candidates = new List<IDynamicTreeProxy>();
         var tree = physics.World.DynamicTree;
         float clearance = Clearance(s);
         var box = new SupportPrimitives.Box(new JVector(s.AgentRadius * 0.9f, clearance * 0.5f, s.AgentRadius * 0.9f));
         var down = JitterSpace.ToJ(-Vector3.UnitY);
 
-        for (int iz = 0; iz < g.Nz; iz++)
-        for (int ix = 0; ix < g.Nx; ix++)
+        // Columns are independent and the tree's queries only read (their stack is per thread): rows in parallel.
+        Parallel.For(0, g.Nz, () => new List<IDynamicTreeProxy>(), (iz, _, candidates) =>
         {
-            float x = g.Origin.X + (ix + 0.5f) * g.Cell, z = g.Origin.Z + (iz + 0.5f) * g.Cell;
-            float from = g.Top;
-            List<Sample>? list = null;
-            for (int layer = 0; layer < 8; layer++)
+            for (int ix = 0; ix < g.Nx; ix++)
             {
-                // The highest walkable surface below 'from' in this column.
-                candidates.Clear();
-                var o = JitterSpace.ToJ(new Vector3(x, from, z));
-                tree.Query(candidates, o, down);
-                float best = float.MaxValue;
-                JVector bestNormal = default;
-                foreach (var p in candidates)
+                float x = g.Origin.X + (ix + 0.5f) * g.Cell, z = g.Origin.Z + (iz + 0.5f) * g.Cell;
+                float from = g.Top;
+                List<Sample>? list = null;
+                for (int layer = 0; layer < 8; layer++)
                 {
-                    var c = PhysicsWorld.ColliderOf(p);
-                    if (c == null || !walkSet.Contains(c) || p is not IRayCastable r) continue;
-                    if (r.RayCast(o, down, out var n, out float lambda) && lambda < best && n.LengthSquared() > 0f) { best = lambda; bestNormal = n; }
+                    // The highest walkable surface below 'from' in this column.
+                    candidates.Clear();
+                    var o = JitterSpace.ToJ(new Vector3(x, from, z));
+                    tree.Query(candidates, o, down);
+                    float best = float.MaxValue;
+                    JVector bestNormal = default;
+                    foreach (var p in candidates)
+                    {
+                        var c = PhysicsWorld.ColliderOf(p);
+                        if (c == null || !walkSet.Contains(c) || p is not IRayCastable r) continue;
+                        if (r.RayCast(o, down, out var n, out float lambda) && lambda < best && n.LengthSquared() > 0f) { best = lambda; bestNormal = n; }
+                    }
+                    if (best == float.MaxValue) break;
+                    float y = from - best;
+                    var normal = Vector3.Normalize(JitterSpace.FromJ(bestNormal));
+                    from = y - 0.05f;
+                    if (normal.Y < cosSlope) continue;
+                    // Floor under a step or a landing is solid, not floor.
+                    if (Covered(tree, candidates, walkSet, x, y, z)) continue;
+                    bool blocked = StandingBlocked(tree, candidates, box, s.AgentRadius, s.MaxClimb, clearance, x, y, z);
+                    list ??= new List<Sample>(2);
+                    list.Add(new Sample { Y = y, Normal = normal, Blocked = blocked });
                 }
-                if (best == float.MaxValue) break;
-                float y = from - best;
-                var normal = Vector3.Normalize(JitterSpace.FromJ(bestNormal));
-                from = y - 0.05f;
-                if (normal.Y < cosSlope) continue;
-                // Floor under a step or a landing is solid, not floor.
-                if (Covered(tree, candidates, walkSet, x, y, z)) continue;
-                bool blocked = StandingBlocked(tree, candidates, box, s.AgentRadius, s.MaxClimb, clearance, x, y, z);
-                list ??= new List<Sample>(2);
-                list.Add(new Sample { Y = y, Normal = normal, Blocked = blocked });
+                samples[ix + iz * g.Nx] = list;
             }
-            samples[ix + iz * g.Nx] = list;
-        }
+            return candidates;
+        }, _ => { });
         return samples;
     }
 
