@@ -28,12 +28,14 @@ public static class ContentPreload
         var clock = Stopwatch.StartNew();
         try
         {
-            // Textures and sounds first: every level's builder asks for them; figures are wanted later.
-            TextureLibrary.Preload();
+            // Textures and sounds first: every level's builder asks for them; figures are wanted later. A few
+            // workers only, so a first run (nothing on disk yet) leaves the menus and the loading bar their cores.
+            var few = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 4) };
+            Parallel.ForEach(TextureLibrary.Names, few, n => TextureLibrary.Get(n));
             double textures = clock.Elapsed.TotalMilliseconds;
-            SoundLibrary.Preload();
+            Parallel.ForEach(SoundLibrary.Names, few, n => SoundLibrary.Get(n));
             double sounds = clock.Elapsed.TotalMilliseconds;
-            FigureLibrary.Preload();
+            Parallel.ForEach(FigureCatalog.All, few, e => e.Get());
             Log.Info($"content ready in the background: textures {textures:0} ms, sounds {sounds - textures:0} ms, figures {clock.Elapsed.TotalMilliseconds - sounds:0} ms");
         }
         catch (Exception e)
