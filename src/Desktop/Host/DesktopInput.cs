@@ -6,9 +6,11 @@ using Key = Grimhollow.Platform.Key;
 namespace Grimhollow.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and gamepad as the game expects them (docs/CONTROLS.md): named axes and buttons, keys, the
-/// mouse as a finger in the flat view, W A S D as a virtual finger on the on-screen joystick, mouse-look and the
-/// right stick as head tracking while the pointer is captured, M or the right button as the viewer's magnet.
+/// Keyboard, mouse and gamepad as the game expects them (docs/CONTROLS.md): named axes and buttons, keys, W A S D
+/// as a virtual finger on the on-screen joystick, M or the right button as the viewer's magnet. In play the
+/// pointer is captured: in VR mode the mouse and the right stick turn the head; in normal mode they fill the
+/// "Look X"/"Look Y" axes for the mouse look, and the left button, left Ctrl, gamepad A or the right trigger hold
+/// the shoot region as a finger would. In menus and while paused the pointer is free and the mouse is a finger.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -92,7 +94,9 @@ internal sealed class DesktopInput : IInputSource
         s.SetAxis("Mouse Y", -delta.Y * 0.1f);
         s.SetAxis("Mouse ScrollWheel", d.Wheel * 0.1f);
 
-        s.SetButton("Fire1", left || d.Down(KeyboardKey.LeftControl) || d.PadA);
+        bool fire = left || d.Down(KeyboardKey.LeftControl) || d.PadA || d.PadRightTrigger;
+        s.SetButton("Fire1", fire);
+        s.SetButton("Pause", d.PadStart);
         s.SetButton("Fire2", right || d.Down(KeyboardKey.LeftAlt));
         s.SetButton("Jump", d.Down(KeyboardKey.Space));
         s.SetButton("Submit", d.Down(KeyboardKey.Enter) || d.Down(KeyboardKey.Space) || d.PadA);
@@ -104,15 +108,29 @@ internal sealed class DesktopInput : IInputSource
 
         // Head tracking: the captured mouse (in the viewer only; the pointer is free in menus and the flat view)
         // and the right stick.
-        PointerCaptured = stereo && d.Focused && Advertising.Local?.ShowingInterstitial == null;
+        Game.PauseMenu.WindowFocused = d.Focused;
+        bool play = stereo ? !Game.PauseMenu.IsPaused : Game.MouseLook.WantsPointer;
+        PointerCaptured = play && d.Focused && Advertising.Local?.ShowingInterstitial == null;
+        s.PointerLocked = PointerCaptured && !stereo;
         float yaw = _yaw, pitch = _pitch;
-        if (PointerCaptured)
+        if (stereo)
         {
-            _yaw += delta.X * MouseLookDegreesPerPixel;
-            _pitch += delta.Y * MouseLookDegreesPerPixel;
+            if (PointerCaptured)
+            {
+                _yaw += delta.X * MouseLookDegreesPerPixel;
+                _pitch += delta.Y * MouseLookDegreesPerPixel;
+            }
+            _yaw += d.RightStick.X * StickLookDegreesPerSecond * realDelta;
+            _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
         }
-        _yaw += d.RightStick.X * StickLookDegreesPerSecond * realDelta;
-        _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
+        else
+        {
+            // Degrees of turn at sensitivity 1; the mouse look applies the player's sensitivity and invert.
+            float lx = d.RightStick.X * StickLookDegreesPerSecond * realDelta, ly = -d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
+            if (s.PointerLocked) { lx += delta.X * MouseLookDegreesPerPixel; ly += delta.Y * MouseLookDegreesPerPixel; }
+            s.SetAxis("Look X", lx);
+            s.SetAxis("Look Y", ly);
+        }
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
         // Only a head that moved is reported, so a source wrapped round this one (the autopilot) can turn it too.
@@ -123,7 +141,9 @@ internal sealed class DesktopInput : IInputSource
         // held for head turning, so the left button taps where a phone player would: the shoot region, lower right.
         if (!stereo)
         {
-            FingerFromMouse(s, left, mouse);
+            // Captured, the fire inputs hold the shoot region (lower right) as a thumb would, with its cadence.
+            if (s.PointerLocked) FingerFromMouse(s, fire, new Vector2(w * 0.75f, h * 0.15f));
+            else FingerFromMouse(s, left, mouse);
             VirtualStickFinger(s, kx, ky, w, h);
         }
         else

@@ -113,6 +113,7 @@ public class Menu : Behaviour
             GameGlobal.gameMode = Enums.GameMode.normal;
             GameGlobal.gameController = Enums.GameController.manual;
         }
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
@@ -128,6 +129,7 @@ public class Menu : Behaviour
             Enums.GameController.magnetSensor => Enums.GameController.automatic,
             var other => other,
         };
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
@@ -141,6 +143,7 @@ public class Menu : Behaviour
             Enums.GameDifficulty.hard => Enums.GameDifficulty.easy,
             var other => other,
         };
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
