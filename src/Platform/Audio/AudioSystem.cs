@@ -164,8 +164,12 @@ public sealed class AudioSystem : RuntimeSystem
         if (!s.Sounding) { s.Sounding = true; _sounding.Add(s); }
     }
 
+    /// <summary>Raised on the main thread as a clip starts on a source (captions listen here); null when nobody listens.</summary>
+    public event Action<AudioClip, AudioSource>? ClipStarted;
+
     internal void StartMain(AudioSource s, double start)
     {
+        if (s.Clip != null) ClipStarted?.Invoke(s.Clip, s);
         var v = s.MainVoice;
         if (v == null || !ReferenceEquals(v.Clip, s.Clip))
         {
@@ -181,6 +185,7 @@ public sealed class AudioSystem : RuntimeSystem
 
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
+        ClipStarted?.Invoke(clip, s);
         var v = TakeVoice(clip);
         v.OneShot = true;
         v.VolumeScale = volumeScale;
