@@ -25,7 +25,7 @@ internal sealed class DesktopInput : IInputSource
     private readonly Runtime _runtime;
     private float _yaw, _pitch;
     private bool _headReported;
-    private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert;
+    private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert, _escapeHeldByAdvert;
     private Vector2 _lastMouse, _stickFingerPos;
 
     /// <summary>Whether mouse movement turns the head (the pointer is hidden and held in the window).</summary>
@@ -69,7 +69,16 @@ internal sealed class DesktopInput : IInputSource
     {
         int w = Math.Max(1, d.Width), h = Math.Max(1, d.Height);
         bool stereo = _runtime.Vr.StereoRendering;
-        foreach (var (from, to) in KeyMap) if (d.Down(from)) s.SetKey(to, true);
+        // Escape over a full-screen advert closes the advert and goes no further: what was under it stays.
+        bool escapeTaken = false;
+        if ((d.Pressed(KeyboardKey.Escape) || d.PadB) && Advertising.Local?.ShowingInterstitial is { } shownAd)
+        {
+            shownAd.Close();
+            escapeTaken = true;
+        }
+        if (escapeTaken || !d.Down(KeyboardKey.Escape)) _escapeHeldByAdvert = escapeTaken || (_escapeHeldByAdvert && d.Down(KeyboardKey.Escape));
+        foreach (var (from, to) in KeyMap)
+            if (d.Down(from) && !(from == KeyboardKey.Escape && _escapeHeldByAdvert)) s.SetKey(to, true);
 
         var mouse = new Vector2(d.Mouse.X, h - d.Mouse.Y);
         var delta = d.MouseDelta;
@@ -100,8 +109,8 @@ internal sealed class DesktopInput : IInputSource
         s.SetButton("Fire2", right || d.Down(KeyboardKey.LeftAlt));
         s.SetButton("Jump", d.Down(KeyboardKey.Space));
         s.SetButton("Submit", d.Down(KeyboardKey.Enter) || d.Down(KeyboardKey.Space) || d.PadA);
-        s.SetButton("Cancel", d.Down(KeyboardKey.Escape) || d.PadB);
-        if (d.PadB) s.SetKey(Key.Escape, true);
+        s.SetButton("Cancel", !_escapeHeldByAdvert && (d.Down(KeyboardKey.Escape) || d.PadB));
+        if (d.PadB && !_escapeHeldByAdvert) s.SetKey(Key.Escape, true);
 
         // The viewer's magnet trigger.
         if (d.Pressed(KeyboardKey.M) || d.RightPressed) MagnetSensor.Click();

@@ -13,12 +13,19 @@ public class MouseLook : Behaviour
     private static MouseLook? running;
 
     /// <summary>Whether normal-mode play wants the pointer held for looking (not paused, not dead, not in a menu).</summary>
-    public static bool WantsPointer => running != null && GameGlobal.gameMode == Enums.GameMode.normal
+    public static bool WantsPointer => running is { } r && ReferenceEquals(r.owner, Runtime.Current) && !r.SceneObject.IsDestroyed
+        && GameGlobal.gameMode == Enums.GameMode.normal
         && GameGlobal.gameState != Enums.GameState.gameOver && !PauseMenu.IsPaused;
 
     protected override void OnCreate() => touchLook = GetComponent<TouchLook>();
 
-    protected override void OnEnable() => running = this;
+    private Runtime? owner;
+
+    protected override void OnEnable()
+    {
+        running = this;
+        owner = Runtime.Current;
+    }
 
     protected override void OnDisable()
     {

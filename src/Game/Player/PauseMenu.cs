@@ -36,10 +36,16 @@ public class PauseMenu : Behaviour
     private PlayMenu? playMenu;
 
     /// <summary>Whether the game is paused by the menu.</summary>
-    public static bool IsPaused => running is { paused: true };
+    public static bool IsPaused => Running is { paused: true };
 
     /// <summary>Whether a pause menu runs in this scene (then Escape pauses rather than going back).</summary>
-    public static bool Present => running != null;
+    public static bool Present => Running != null;
+
+    // The menu of the running game only: one left behind by a runtime that has gone (tests) does not count.
+    private static PauseMenu? Running
+        => running is { } r && ReferenceEquals(r.owner, Runtime.Current) && !r.SceneObject.IsDestroyed ? r : null;
+
+    private Runtime? owner;
 
     private bool paused;
 
@@ -53,7 +59,11 @@ public class PauseMenu : Behaviour
         Show(null);
     }
 
-    protected override void OnEnable() => running = this;
+    protected override void OnEnable()
+    {
+        running = this;
+        owner = Runtime.Current;
+    }
 
     protected override void OnDisable()
     {
