@@ -125,3 +125,28 @@ public sealed class PauseAndLookTests : IDisposable
         Assert.Equal(0f, _look.Yaw, 3);
     }
 }
+
+public sealed class PlayerSettingsTests
+{
+    [Theory]
+    [InlineData("", Enums.GameMode.normal, Enums.GameController.manual)]    // a desktop's first start plays flat
+    [InlineData("vr", Enums.GameMode.vr, Enums.GameController.automatic)]
+    [InlineData("normal", Enums.GameMode.normal, Enums.GameController.manual)]
+    public void TheMenusLastChoicesComeBackAtStartUp(string presentation, Enums.GameMode mode, Enums.GameController controller)
+    {
+        GameGlobal.ResetForTests();
+        var p = new PlayerPreferences();
+        if (presentation.Length > 0) p.Presentation = presentation;
+        PlayerSettings.LoadChoices(p);
+        Assert.Equal((mode, controller), (GameGlobal.gameMode, GameGlobal.gameController));
+
+        GameGlobal.gameDifficulty = Enums.GameDifficulty.hard;
+        GameGlobal.gameController = Enums.GameController.gamepad;
+        var stored = new PlayerPreferences();
+        using (new HeadlessHost(new RuntimeOptions { Preferences = stored }))
+            PlayerSettings.RememberChoices();
+        GameGlobal.ResetForTests();
+        PlayerSettings.LoadChoices(stored);
+        Assert.Equal((Enums.GameController.gamepad, Enums.GameDifficulty.hard), (GameGlobal.gameController, GameGlobal.gameDifficulty));
+    }
+}
