@@ -102,13 +102,13 @@ public static partial class UpstairsScares
         }
         gore.Add(splash);
         var chunks = new SceneObject("GoreChunks", set);
-        var rng = new Random(82);
+        var rng = SeededRandom.FromSeed32(82);
         for (int i = 0; i < 9; i++)
         {
             var c = new SceneObject("Gib", chunks);
-            float r = 0.05f + (float)rng.NextDouble() * 0.07f;
-            c.Transform.Position = new Vector3(-82.6f + (float)(rng.NextDouble() - 0.5) * 1.4f, U + r * 0.5f, 56.5f + (float)(rng.NextDouble() - 0.5) * 1.6f);
-            c.Transform.Rotation = MathX.Euler(rng.Next(0, 360), rng.Next(0, 360), 0f);
+            float r = 0.05f + (float)rng.NextFloat() * 0.07f;
+            c.Transform.Position = new Vector3(-82.6f + (float)(rng.NextFloat() - 0.5) * 1.4f, U + r * 0.5f, 56.5f + (float)(rng.NextFloat() - 0.5) * 1.6f);
+            c.Transform.Rotation = MathX.Euler(rng.Below(0, 360), rng.Below(0, 360), 0f);
             c.Transform.LocalScale = new Vector3(1f, 0.6f, 1.3f);
             var mat = i % 3 == 0 ? charred : flesh;
             c.AddComponent(new MeshRenderer { Mesh = MeshFactory.Sphere(r, 8, 6, "gib"), SharedMaterial = mat });

@@ -100,14 +100,14 @@ public static partial class UpstairsScares
 
         // The shards: flat pieces of the panes, each with a body, waiting in place.
         var parts = new SceneObject("BreakableParts", set, active: false);
-        var rng = new Random(60);
+        var rng = SeededRandom.FromSeed32(60);
         for (int i = 0; i < 18; i++)
         {
             float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 3f;
             var shard = new SceneObject("Shard" + i, parts);
             shard.Transform.Position = new Vector3(x - 0.02f, sill + 0.08f + v * (h - 0.16f), BurstingWindowZ + u * (w - 0.12f));
-            shard.Transform.Rotation = MathX.Euler(rng.Next(0, 360), 270f + rng.Next(-20, 20), rng.Next(0, 360));
-            var size = new Vector3(0.08f + (float)rng.NextDouble() * 0.14f, 0.06f + (float)rng.NextDouble() * 0.16f, 0.006f);
+            shard.Transform.Rotation = MathX.Euler(rng.Below(0, 360), 270f + rng.Below(-20, 20), rng.Below(0, 360));
+            var size = new Vector3(0.08f + (float)rng.NextFloat() * 0.14f, 0.06f + (float)rng.NextFloat() * 0.16f, 0.006f);
             shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = glass });
             shard.AddComponent(new BoxCollider { Size = size with { Z = 0.02f } });
             shard.AddComponent(new Rigidbody { Mass = 30f, Drag = 0.4f, AngularDrag = 0.2f });
