@@ -64,7 +64,7 @@ public static class HouseContract
         N("ObjectVisibleTrigger", typeof(ObjectVisibleTrigger), typeof(BoxCollider)),
         N("RockingChairTrigger", new[] { "Chair" }, typeof(AnimationTrigger), typeof(Animation), typeof(Game.Props), typeof(AudioSource)),
         // The nursery's television.
-        N("TVScare", new[] { "Screen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
+        N("TVScare", new[] { "TVScreen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
         N("StartGameTrigger", typeof(StartGameTrigger), typeof(BoxCollider)),
     };
 

@@ -25,6 +25,7 @@ public static partial class UpstairsScares
         var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(ZombieGirlLook), GirlClips.ZombieGirl(rig), "idle");
         model.Transform.LocalScale = new Vector3(0.72f);
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        new SceneObject("ZombieGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         // Flames on her hips, chest and head, so they go down with her as she falls.
         foreach (var (bone, size) in new[] { (FigureBone.Hips, 0.45f), (FigureBone.Chest, 0.5f), (FigureBone.Head, 0.35f), (FigureBone.ThighL, 0.3f) })
         {

@@ -83,6 +83,8 @@ public static partial class UpstairsScares
         figure.Transform.LocalScale = new Vector3(1.08f);
         figure.GetComponent<Animation>()!.PlayAutomatically = true;
         figure.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        // Where a watching eye meets the figure's face.
+        new SceneObject("ScaryObjectFace", scary).Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
         var light = new SceneObject("JumpscareLight", jump);
         light.Transform.Position = girlAt + new Vector3(0f, 2.2f, -1.0f);
         light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.8f, 0.88f, 1f), Intensity = 2.2f, Range = 6f });
@@ -117,6 +119,7 @@ public static partial class UpstairsScares
         model.Transform.LocalScale = new Vector3(0.74f);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        new SceneObject("ShutDoorGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var glow = new SceneObject("ShutDoorGirlLight", girl);
         glow.Transform.LocalPosition = new Vector3(0f, 1.9f, -0.6f);
         glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.95f), Intensity = 1.2f, Range = 3.2f });

@@ -98,17 +98,21 @@ public static partial class UpstairsScares
         moon.Transform.LocalPosition = new Vector3(0f, h + 0.3f, -1.2f);
         moon.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.55f, 0.65f, 0.9f), Intensity = 1.1f, Range = 7f });
 
-        // The shards: flat pieces of the panes, each with a body, waiting in place.
+        // The shards: flat pieces of the panes, each with a body, waiting in place. They catch the light more than
+        // the clear panes did, so they read as they fly.
         var parts = new SceneObject("BreakableParts", set, active: false);
+        var shardGlass = new Material(Shader.Transparent, "glass-shard") { Color = new Color(0.78f, 0.88f, 0.95f, 0.62f), RenderQueue = 3000 };
+        shardGlass.SetFloat(MaterialLibrary.Glossiness, 0.95f);
+        shardGlass.SetColor(MaterialLibrary.EmissionColor, new Color(0.08f, 0.1f, 0.12f));
         var rng = new Random(60);
-        for (int i = 0; i < 18; i++)
+        for (int i = 0; i < 24; i++)
         {
-            float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 3f;
+            float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 4f;
             var shard = new SceneObject("Shard" + i, parts);
             shard.Transform.Position = new Vector3(x - 0.02f, sill + 0.08f + v * (h - 0.16f), BurstingWindowZ + u * (w - 0.12f));
             shard.Transform.Rotation = MathX.Euler(rng.Next(0, 360), 270f + rng.Next(-20, 20), rng.Next(0, 360));
             var size = new Vector3(0.08f + (float)rng.NextDouble() * 0.14f, 0.06f + (float)rng.NextDouble() * 0.16f, 0.006f);
-            shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = glass });
+            shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = shardGlass });
             shard.AddComponent(new BoxCollider { Size = size with { Z = 0.02f } });
             shard.AddComponent(new Rigidbody { Mass = 30f, Drag = 0.4f, AngularDrag = 0.2f });
             shard.AddComponent<NavIgnore>();
