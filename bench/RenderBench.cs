@@ -8,13 +8,19 @@ namespace Grimhollow.Bench;
 /// The rendering model's per-frame culling (layers, cull distances, fog, frustum, sorting, light ranking,
 /// visibility notices) over a 40-room level of 2,000 renderers and 320 lights, against a plain loop that only
 /// reads each renderer's world bounds and tests its distance; the share of renderers culled (draws saved) and
-/// the bytes allocated per frame (should be 0).
+/// the bytes allocated per frame (should be 0). Then the figures in a window (<see cref="FigureBench"/>).
 /// </summary>
 internal static class RenderBench
 {
     private const int RoomsX = 8, RoomsZ = 5, PropsPerRoom = 50, LightsPerRoom = 8;
 
     public static void Run()
+    {
+        Culling();
+        FigureBench.Run();
+    }
+
+    private static void Culling()
     {
         Log.WriteToConsole = false;
         var cube = new Mesh { Indices = new[] { 0, 1, 2 } };

@@ -16,6 +16,7 @@ public sealed class GameLaunch : IDisposable
     public string DataDirectory { get; }
     public SceneCatalog Catalog { get; }
     public ISettingsStore Settings { get; }
+    public PlayerPreferences Preferences { get; }
     public string StartScene { get; }
 
     public GameLaunch(CommandLine options)
@@ -32,6 +33,7 @@ public sealed class GameLaunch : IDisposable
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
         _lock = DataFolderLock.Take(DataDirectory);
         Settings = new FileSettingsStore(DataDirectory);
+        Preferences = new PlayerPreferences(DataDirectory);
         var config = AppConfig.Load(null, DataDirectory);
         GameLinks.StorePage = config.StorePage;
         GameLinks.Facebook = config.Facebook;
@@ -51,6 +53,7 @@ public sealed class GameLaunch : IDisposable
     {
         Catalog = Catalog,
         Settings = Settings,
+        Preferences = Preferences,
         Seed = Options.Seed,
         DataDirectory = DataDirectory,
         ApplicationHost = host,

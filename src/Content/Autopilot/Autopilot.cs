@@ -211,7 +211,13 @@ public sealed class Autopilot : IInputSource
         }
         else if (NextMarker(player.Position) is { } marker)
         {
-            if (_waitUntil >= 0f) Doing(Act.Wait, null, marker.Order);
+            if (_waitUntil >= 0f)
+            {
+                // Look down at the floor just short of the marker, leaning towards the way on: in VR the player
+                // walks wherever the gaze points, and looking at one's feet is how a gaze walker stands still.
+                target = WaitingLook(marker);
+                Doing(Act.Wait, null, marker.Order);
+            }
             else if (_lookUntil >= 0f && FindLook(marker.LookAt) is { } look)
             {
                 target = look.Transform.Position;
@@ -478,6 +484,15 @@ public sealed class Autopilot : IInputSource
         foreach (var name in names.Split('|'))
             if (SceneObject.Find(name) is { } o) return o;
         return null;
+    }
+
+    private Vector3 WaitingLook(RouteMarker marker)
+    {
+        var at = marker.Transform.Position;
+        var on = _markerIndex + 1 < _markers.Count ? _markers[_markerIndex + 1].Transform.Position - at : Vector3.UnitX;
+        on.Y = 0f;
+        if (on.LengthSquared() < 1e-6f) on = Vector3.UnitX;
+        return at + Vector3.Normalize(on) * 0.05f;
     }
 
     private void Advance()

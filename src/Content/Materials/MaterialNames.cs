@@ -26,7 +26,9 @@ public static class MaterialNames
     public const string Gravel = "gravel";
     public const string MossStone = "moss-stone";
     public const string Hedge = "hedge";
-    /// <summary>Unlit warm glow of a lit window pane seen from outside.</summary>
+    /// <summary>Old glass gone green and grimy (a greenhouse's panes).</summary>
+    public const string GlassGrimy = "glass-grimy";
+    /// <summary>A lit window pane seen from outside: lamplight glowing through old glass.</summary>
     public const string WindowGlow = "window-glow";
     // Furnishing.
     public const string Linen = "linen";

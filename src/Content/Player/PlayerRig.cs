@@ -113,16 +113,71 @@ public static class PlayerRig
     {
         var bats = new SceneObject("Bats", camera);
         bats.Transform.LocalPosition = new Vector3(0f, 0.3f, 3f);
-        var black = PlayerKit.Lit(new Color(0.03f, 0.025f, 0.025f), 0.1f);
-        for (int i = 0; i < 5; i++)
+        var black = PlayerKit.Lit(new Color(0.05f, 0.04f, 0.04f), 0.15f);
+        var membrane = PlayerKit.Lit(new Color(0.09f, 0.06f, 0.06f), 0.05f);
+        var eye = new Material(Shader.Unlit) { Color = new Color(0.9f, 0.25f, 0.12f) };
+        var body = MeshFactory.Capsule(0.035f, 0.13f, 10, 3);
+        var head = MeshFactory.Sphere(0.03f, 10, 6);
+        var ear = PlayerKit.Box(new Vector3(0.012f, 0.035f, 0.008f));
+        var pupil = MeshFactory.Sphere(0.006f, 6, 4);
+        var wingRight = BatWing(1f);
+        var wingLeft = BatWing(-1f);
+        // Twelve bats spread over the view ahead; each flies back past the head, a little to one side, so the
+        // flock bursts out of the dark towards the player and is gone behind them.
+        var spots = new[]
         {
-            var bat = new SceneObject("Bat" + i, bats, active: false);
-            bat.Transform.LocalPosition = new Vector3(-1f + 0.5f * i, 0.2f * (i % 2), 0.4f * (i % 3));
-            PlayerKit.Part("Body", bat, PlayerKit.Box(new Vector3(0.06f, 0.05f, 0.12f)), black, Vector3.Zero);
-            PlayerKit.Part("WingLeft", bat, PlayerKit.Box(new Vector3(0.18f, 0.005f, 0.08f)), black, new Vector3(-0.11f, 0.01f, 0f), new Vector3(0f, 0f, -15f));
-            PlayerKit.Part("WingRight", bat, PlayerKit.Box(new Vector3(0.18f, 0.005f, 0.08f)), black, new Vector3(0.11f, 0.01f, 0f), new Vector3(0f, 0f, 15f));
+            (-0.9f, 0.1f, 0.2f), (0.7f, 0.25f, 0.5f), (-0.3f, -0.15f, 0.0f), (1.1f, -0.05f, 0.3f), (-1.2f, 0.35f, 0.6f), (0.2f, 0.4f, 0.1f),
+            (-0.6f, -0.3f, 0.7f), (0.5f, -0.25f, 0.2f), (-0.1f, 0.2f, 0.8f), (0.9f, 0.45f, 0.4f), (-0.8f, 0.0f, 0.9f), (0.3f, 0.05f, 0.6f),
+        };
+        for (int i = 0; i < spots.Length; i++)
+        {
+            var (x, y, z) = spots[i];
+            var bat = new SceneObject("Bat" + i, bats);
+            var at = new Vector3(x, y, z);
+            bat.Transform.LocalPosition = at;
+            var passBy = new Vector3(x < 0f ? -0.45f - 0.2f * (i % 3) : 0.45f + 0.2f * (i % 3), -0.3f + 0.15f * (i % 4), -3.6f);
+            bat.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(passBy - at), Vector3.UnitY);
+            bat.Transform.LocalScale = new Vector3(1.2f + 0.1f * (i % 3));
+            var torso = PlayerKit.Part("Body", bat, body, black, Vector3.Zero, new Vector3(90f, 0f, 0f));
+            torso.Transform.LocalScale = new Vector3(1f, 1f, 0.8f);
+            PlayerKit.Part("Head", bat, head, black, new Vector3(0f, 0.01f, 0.085f));
+            PlayerKit.Part("EarLeft", bat, ear, black, new Vector3(-0.014f, 0.045f, 0.085f), new Vector3(0f, 0f, 12f));
+            PlayerKit.Part("EarRight", bat, ear, black, new Vector3(0.014f, 0.045f, 0.085f), new Vector3(0f, 0f, -12f));
+            PlayerKit.Part("EyeLeft", bat, pupil, eye, new Vector3(-0.012f, 0.018f, 0.11f));
+            PlayerKit.Part("EyeRight", bat, pupil, eye, new Vector3(0.012f, 0.018f, 0.11f));
+            PlayerKit.Part("WingLeft", bat, wingLeft, membrane, new Vector3(-0.025f, 0.012f, 0.02f));
+            PlayerKit.Part("WingRight", bat, wingRight, membrane, new Vector3(0.025f, 0.012f, 0.02f));
+            bat.AddComponent<Bats>();
+            bat.AddComponent(new BatWings { beatsPerSecond = 8f + 0.6f * (i % 4) });
         }
         bats.AddComponent(new BatsRandomEnable { Enabled = false });
+    }
+
+    /// <summary>
+    /// One wing's membrane, root at the shoulder, spreading 0.26 m along x by <paramref name="side"/>: a leading
+    /// edge to the wrist and finger tips, the trailing edge scalloped between the fingers. Seen from both sides.
+    /// </summary>
+    private static Mesh BatWing(float side)
+    {
+        var outline = new[]
+        {
+            new Vector2(0f, 0.03f), new Vector2(0.1f, 0.05f), new Vector2(0.17f, 0.035f), new Vector2(0.26f, -0.02f),
+            new Vector2(0.2f, -0.035f), new Vector2(0.22f, -0.085f), new Vector2(0.15f, -0.06f), new Vector2(0.13f, -0.11f),
+            new Vector2(0.08f, -0.07f), new Vector2(0.03f, -0.09f), new Vector2(0f, -0.05f),
+        };
+        var v = new Vector3[outline.Length + 1];
+        var n = new Vector3[v.Length];
+        var uv = new Vector2[v.Length];
+        v[0] = new Vector3(0f, 0f, -0.01f);
+        for (int i = 0; i < outline.Length; i++) v[i + 1] = new Vector3(side * outline[i].X, 0f, outline[i].Y);
+        for (int i = 0; i < v.Length; i++) { n[i] = Vector3.UnitY; uv[i] = new Vector2(v[i].X, v[i].Z); }
+        var idx = new List<int>();
+        for (int i = 1; i < outline.Length; i++)
+        {
+            idx.Add(0); idx.Add(i); idx.Add(i + 1);
+            idx.Add(0); idx.Add(i + 1); idx.Add(i);
+        }
+        return new Mesh { Name = side > 0 ? "bat-wing-right" : "bat-wing-left", Vertices = v, Normals = n, Uvs = uv, Indices = idx.ToArray() };
     }
 
     private static void Reticle(SceneObject camera)

@@ -30,8 +30,9 @@ public static class EnemyPrefabs
         agent.Speed = agentSpeed;
         agent.Radius = 0.35f;
 
-        var rig = ZombieFigure.Rig(look.Male);
-        var model = Figure(root, look.Name, rig, ZombieFigure.MeshFor(look), ZombieClips.Create(rig), "idle");
+        var rig = ZombieFigure.Rig(look);
+        var meshes = ZombieFigure.MeshesFor(look);
+        var model = Figure(root, look.Name, rig, meshes.Full, ZombieClips.Create(rig), "idle", meshes.Lod, ZombieFigure.LodDistanceM);
 
         var body = new SceneObject("EnemyCollider", root);
         var capsule = body.AddComponent<CapsuleCollider>();
@@ -71,7 +72,8 @@ public static class EnemyPrefabs
         voice.MaxDistance = 20f;
 
         var rig = MonsterFigure.Rig();
-        var model = Figure(root, MonsterFigure.Name, rig, MonsterFigure.Mesh(), MonsterClips.Create(rig), "idle");
+        var meshes = MonsterFigure.Meshes();
+        var model = Figure(root, MonsterFigure.Name, rig, meshes.Full, MonsterClips.Create(rig), "idle", meshes.Lod, MonsterFigure.LodDistanceM);
         var capsule = model.AddComponent<CapsuleCollider>();
         capsule.Radius = 0.5f;
         capsule.Height = 2.4f;
@@ -100,7 +102,7 @@ public static class EnemyPrefabs
     }
 
     /// <summary>The model object: joints, one skinned renderer, the clip component with every clip.</summary>
-    public static SceneObject Figure(SceneObject parent, string name, FigureRig rig, Mesh mesh, AnimationClip[] clips, string defaultClip)
+    public static SceneObject Figure(SceneObject parent, string name, FigureRig rig, Mesh mesh, AnimationClip[] clips, string defaultClip, Mesh? lod = null, float lodDistanceM = 8f)
     {
         var model = new SceneObject(name, parent);
         var joints = rig.CreateJoints(model);
@@ -108,6 +110,8 @@ public static class EnemyPrefabs
         renderer.SharedMesh = mesh;
         renderer.Bones = joints;
         renderer.BindPoses = rig.BindPoses();
+        renderer.LodMesh = lod;
+        renderer.LodDistanceM = lodDistanceM;
         renderer.SharedMaterial = name.StartsWith("Monster", StringComparison.Ordinal) ? LevelMaterials.Monster : LevelMaterials.MaleSkins()[0];
         var anim = model.AddComponent<Animation>();
         foreach (var clip in clips) anim.AddClip(clip);

@@ -13,6 +13,8 @@ public static class LevelMaterials
         {
             if (Cache.TryGetValue(name, out var m)) return m;
             m = new Material(Shader.Lit, name) { Color = color };
+            // Figures carry fine skin and cloth grain; their colours are in the vertices.
+            if (name.StartsWith("zombie-skin", StringComparison.Ordinal) || name.StartsWith("monster", StringComparison.Ordinal)) m.MainTexture = FigureLibrary.Detail;
             m.SetFloat("_Glossiness", gloss);
             Cache[name] = m;
             return m;

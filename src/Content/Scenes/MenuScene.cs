@@ -73,27 +73,32 @@ public sealed class MenuScene : ISceneBuilder
     private static void SettingsPanel(SceneObject canvas, Menu menu)
     {
         var panel = UiKit.Fill("pnlSettings", canvas);
-        MenuKit.Heading(panel, "txtSettingsTitle", "Settings", TopLeft, new Vector2(MenuKit.Margin + 320f, -268f));
-        float y = -336f;
+        MenuKit.Heading(panel, "txtSettingsTitle", "Settings", TopLeft, new Vector2(MenuKit.Margin + 320f, -250f));
+        float y = -318f;
         Row(panel, menu, "btnVrMode", "VR mode", "txtVrModeCaption", "txtVrModeState", nameof(Menu.VrModeOnClick),
             "On: two views side by side for a phone viewer. Off: this screen.", ref y);
         Row(panel, menu, "btnController", "Controller", "txtController", "txtControllerState", nameof(Menu.ControllerOnClick),
             "How you press in VR: by gaze, a gamepad or the viewer's magnet.", ref y);
         Row(panel, menu, "btnDifficulty", "Difficulty", "txtDifficultyCaption", "txtDifficultyState", nameof(Menu.DifficultyOnClick),
             "The harder it is, the more every wound costs.", ref y);
+        // A player preference, not a setting of the run: its own behaviour keeps it in the preferences file.
+        var flashing = panel.AddComponent<ReduceFlashingSetting>();
+        Row(panel, flashing, "btnReduceFlashing", "Reduce flashing", "txtReduceFlashingCaption", "txtReduceFlashingState",
+            nameof(ReduceFlashingSetting.ReduceFlashingOnClick), "Softer lightning and flicker: at most three flashes a second.", ref y);
+        flashing.stateText = panel.Transform.FindDeep("txtReduceFlashingState")?.SceneObject.GetComponent<Text>();
         MenuKit.Button(panel, "btnSettingsBack", "Back", TopLeft, new Vector2(MenuKit.Margin + 100f, y - 12f), new Vector2(200f, MenuKit.ButtonHeight),
             menu, nameof(Menu.ShowSettingsOnClick), false);
     }
 
     /// <summary>One setting: a wide button with the caption on the left and the value on the right, a hint below.</summary>
-    private static void Row(SceneObject panel, Menu menu, string button, string caption, string captionName, string stateName, string method, string hint, ref float y)
+    private static void Row(SceneObject panel, Behaviour menu, string button, string caption, string captionName, string stateName, string method, string hint, ref float y)
     {
         var size = new Vector2(560f, 56f);
         var b = MenuKit.Button(panel, button, "", TopLeft, new Vector2(MenuKit.Margin + size.X / 2f, y), size, menu, method);
         UiKit.Label(b.SceneObject, captionName, caption, new Vector2(0f, 0.5f), new Vector2(24f + 150f, 0f), new Vector2(300f, 40f), MenuKit.SettingSize, Color.White, TextAlignment.MiddleLeft);
         UiKit.Label(b.SceneObject, stateName, "", new Vector2(1f, 0.5f), new Vector2(-24f - 110f, 0f), new Vector2(220f, 40f), MenuKit.SettingSize, Color.White, TextAlignment.MiddleRight);
         UiKit.Label(panel, button + "Hint", hint, TopLeft, new Vector2(MenuKit.Margin + 24f + 300f, y - 44f), new Vector2(600f, 26f), MenuKit.SmallSize, MenuKit.Ash, TextAlignment.MiddleLeft);
-        y -= 100f;
+        y -= 88f;
     }
 
     private static SceneObject MessageBox(SceneObject canvas, Menu menu)

@@ -13,7 +13,7 @@ namespace Grimhollow.Content;
 /// </summary>
 public sealed class PlaygameHospitalScene : ISceneBuilder
 {
-    public string Name => "PlaygameHospital";
+    public string Name => SceneNames.PlaygameHospital;
 
     public IEnumerable<float> Build()
     {

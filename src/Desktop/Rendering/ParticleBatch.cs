@@ -45,6 +45,8 @@ internal sealed unsafe class ParticleBatch : IDisposable
         var up = Vector3.Transform(Vector3.UnitY, camRot);
         var origin = e.WorldSpace ? Vector3.Zero : e.Transform.Position;
         bool bat = e.Look == ParticleLook.Bat;
+        bool streak = e.Look == ParticleLook.Streak;
+        var toEye = Vector3.Transform(Vector3.UnitZ, camRot);
         float* v = Mesh.Vertices, t = Mesh.TexCoords;
         byte* c = Mesh.Colors;
         for (int i = 0; i < n; i++)
@@ -58,6 +60,16 @@ internal sealed unsafe class ParticleBatch : IDisposable
             {
                 // Bats keep upright and flap: the frame flips between wings up and down.
                 rx = right * size; ry = up * (size * 0.5f);
+            }
+            else if (streak)
+            {
+                // Stretched along the motion by what the eye sees in about 1/25 s, as wide as the particle.
+                float speed = p.Velocity.Length();
+                var dir = speed > 1e-4f ? p.Velocity / speed : up;
+                var side = Vector3.Cross(dir, toEye);
+                float sl = side.Length();
+                side = sl > 1e-4f ? side / sl : right;
+                rx = side * (size * 0.5f); ry = dir * (0.5f * Math.Max(size, speed * 0.04f));
             }
             else
             {

@@ -49,8 +49,13 @@ internal sealed unsafe partial class SceneRenderer
             if (skinned && f.PaletteFrame != Time.FrameCount) FiguresPosed++;
         }
         var program = translucent ? (skinned ? _ghostSkinned : _ghost) : (skinned ? _litSkinned : _lit);
-        if (skinned) SendPalette(f, program, gpu.BoneSpan);
         var world = f.Transform.LocalToWorld;
+        if (skinned)
+        {
+            // The palette goes to world space, so the vertex shader needs no model matrix for figures.
+            SendPalette(f, program, gpu.BoneSpan, world);
+            world = Matrix4x4.Identity;
+        }
         var reach = f.WorldBounds;
         if (!translucent)
         {
@@ -70,12 +75,15 @@ internal sealed unsafe partial class SceneRenderer
         Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Sends the figure's palette to the program's bone array (zero matrices past its bones: those weights add nothing, as on the CPU).</summary>
-    private void SendPalette(FigureRenderer f, GpuProgram p, int span)
+    /// <summary>
+    /// Sends the figure's palette, carried to world space by <paramref name="localToWorld"/>, to the program's bone
+    /// array (zero matrices past its bones: those weights add nothing, as on the CPU).
+    /// </summary>
+    private void SendPalette(FigureRenderer f, GpuProgram p, int span, in Matrix4x4 localToWorld)
     {
         var palette = f.Palette();
         int n = Math.Min(Math.Max(palette.Length, span), ShaderSources.MaxBones);
-        for (int i = 0; i < n; i++) _bones[i] = i < palette.Length ? GlSpace.Model(palette[i]) : default;
+        for (int i = 0; i < n; i++) _bones[i] = i < palette.Length ? GlSpace.Model(palette[i] * localToWorld) : default;
         int loc = p.Loc("boneMatrices");
         if (loc < 0 || n == 0) return;
         Rlgl.EnableShader(p.Shader.Id);

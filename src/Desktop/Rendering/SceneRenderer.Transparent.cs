@@ -55,10 +55,10 @@ internal sealed unsafe partial class SceneRenderer
         }
         int n = batch.Build(e, camRot, (float)Time.GameTime);
         if (n == 0) return;
-        bool additive = e.Look == ParticleLook.Glow;
+        bool additive = e.Look is ParticleLook.Glow or ParticleLook.Streak;
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
         _particles.Set("additive", additive ? 1f : 0f);
-        _particles.Material.Maps[0].Texture = e.Look switch { ParticleLook.Glow => _glowTex, ParticleLook.Puff => _puffTex, _ => _batTex };
+        _particles.Material.Maps[0].Texture = e.Look switch { ParticleLook.Glow or ParticleLook.Streak => _glowTex, ParticleLook.Puff => _puffTex, _ => _batTex };
         _particles.Material.Maps[0].Color = new RlColor(255, 255, 255, 255);
         var m = batch.Mesh;
         m.TriangleCount = n * 2;

@@ -32,6 +32,8 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
     private long _viewStamp;
     /// <summary>The drawn view's camera position (the centre eye in stereo): figure detail is chosen from it.</summary>
     private Vector3 _viewCentre;
+    /// <summary>The target the views are being drawn into (reflections sample the screen by its size).</summary>
+    private RenderTexture2D _drawTarget;
 
     public int DrawCalls { get; private set; }
     /// <summary>Lit draw calls this frame and the lights they were shaded with in all.</summary>
@@ -106,6 +108,8 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
     /// </summary>
     public void DrawViews(IReadOnlyList<CameraView> views, RenderTexture2D target, float eyeOffset, float aspect, bool clearFirst = true)
     {
+        CaptureReflections(views, target, aspect);
+        _drawTarget = target;
         Raylib.BeginTextureMode(target);
         for (int v = 0; v < views.Count; v++)
         {
@@ -138,6 +142,7 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
         SetViewUniforms(eye);
 
         DrawOpaquePass(view);
+        DrawReflections(view, eye, _drawTarget);
         DrawDebugLines();
         DrawTransparentPass(view, eye, rot);
 
@@ -190,5 +195,6 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
         _unlit.Dispose(); _ring.Dispose(); _particles.Dispose();
         _blur.Dispose(); _blurComposite.Dispose(); _night.Dispose(); _copy.Dispose();
         if (_blurHalf.Id != 0) Raylib.UnloadRenderTexture(_blurHalf);
+        DisposeReflections();
     }
 }

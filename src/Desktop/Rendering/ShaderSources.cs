@@ -76,7 +76,7 @@ internal static class ShaderSources
         // Up to four bones per vertex; the ids arrive as bytes and the weights as floats in the slots raylib binds to these names.
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
-        uniform mat4 boneMatrices[MAX_BONES];   // bind pose → the figure's object space, this frame
+        uniform mat4 boneMatrices[MAX_BONES];   // bind pose → world, this frame (the draw's model matrix is the identity)
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -93,21 +93,20 @@ internal static class ShaderSources
             vec3 position = vertexPosition;
             vec3 normal = vertexNormal;
         #ifdef SKINNED
-            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x
-                      + boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y
-                      + boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z
-                      + boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            position = (skin * vec4(vertexPosition, 1.0)).xyz;
-            normal = mat3(skin) * vertexNormal;
-        #endif
-        #ifdef INSTANCED
-            mat4 model = instanceTransform;
+            // Most vertices follow one or two bones: the unused slots (weight 0) are skipped.
+            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x;
+            if (vertexBoneWeights.y > 0.0) skin += boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y;
+            if (vertexBoneWeights.z > 0.0) skin += boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z;
+            if (vertexBoneWeights.w > 0.0) skin += boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
+            vec4 world = skin * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(mat3(skin) * vertexNormal);
+        #elif defined(INSTANCED)
             vec3 n = normalize(mat3(instanceTransform) * normal);
+            vec4 world = instanceTransform * vec4(position, 1.0);
         #else
-            mat4 model = matModel;
             vec3 n = normalize((matNormal * vec4(normal, 0.0)).xyz);
+            vec4 world = matModel * vec4(position, 1.0);
         #endif
-            vec4 world = model * vec4(position, 1.0);
             fragPos = world.xyz;
             fragNormal = n;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
@@ -119,7 +118,7 @@ internal static class ShaderSources
                 if (lightAt(i, world.xyz, l, c)) acc += c * max(dot(n, l), 0.0);
             }
             vertexLight = acc;
-        #ifdef INSTANCED
+        #if defined(INSTANCED) || defined(SKINNED)
             gl_Position = mvp * world;
         #else
             gl_Position = mvp * vec4(position, 1.0);

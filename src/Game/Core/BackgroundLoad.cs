@@ -7,7 +7,7 @@ namespace Grimhollow.Game;
 internal static class BackgroundLoad
 {
     /// <summary>Where a failed load goes instead: the menu, through its own loading scene.</summary>
-    public const string FallbackScene = "Menu";
+    public const string FallbackScene = SceneNames.Menu;
 
     public static IEnumerator Run(Slider? slider, Action<SceneLoadOperation> keep)
     {
@@ -37,7 +37,7 @@ internal static class BackgroundLoad
         Log.Error($"the scene \"{scene}\" could not be loaded; back to the menu");
         GameGlobal.gameState = Enums.GameState.start;
         GameGlobal.sceneName = FallbackScene;
-        Scenes.Load("LoadingScreen");
+        Scenes.Load(SceneNames.LoadingScreen);
     }
 
     public static Slider? FindBar() => SceneObject.Find("LoadingBar")?.GetComponent<Slider>();

@@ -4,27 +4,35 @@ using Grimhollow.Platform;
 namespace Grimhollow.Game;
 
 /// <summary>
-/// Shakes the camera rig while enabled; a shake dies away over one second. Only <see cref="Shake"/> is used by
-/// the player; the behaviour is completed with the environment effects.
+/// Jitters the camera rig's local position after all frame updates; every shake dies away linearly in one
+/// second whatever its strength, then the rig is put back and the behaviour disables itself. The player
+/// controller enables it after <see cref="Shake"/>.
 /// </summary>
 public class CameraShake : Behaviour
 {
-    private float strength;
-    private float remaining;
-    private Vector3 restPosition;
+    public Transform? thisTransform;
+    public float shakeStrength;
+    public float shake;
+    public Vector3 originalPosition;
 
-    protected override void OnCreate() => restPosition = Transform.LocalPosition;
+    protected override void OnCreate() => thisTransform = Transform;
 
+    /// <summary>Starts a shake of <paramref name="value"/> metres from where the rig stands now.</summary>
     public void Shake(float value)
     {
-        strength = value;
-        remaining = 1f;
+        thisTransform ??= Transform;
+        originalPosition = thisTransform.LocalPosition;
+        shakeStrength = value;
+        shake = value;
     }
 
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
-        if (remaining <= 0f) { Transform.LocalPosition = restPosition; return; }
-        remaining -= Time.FrameTime;
-        Transform.LocalPosition = restPosition + Rng.InsideUnitSphere * (strength * MathX.Clamp01(remaining) * 0.05f);
+        if (shake <= 0f || thisTransform == null) return;
+        thisTransform.LocalPosition = originalPosition + Rng.InsideUnitSphere * shake;
+        shake = MathX.MoveTowards(shake, 0f, Time.FrameTime * shakeStrength);
+        if (shake != 0f) return;
+        thisTransform.LocalPosition = originalPosition;
+        Enabled = false;
     }
 }

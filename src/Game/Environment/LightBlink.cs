@@ -3,23 +3,30 @@ using Grimhollow.Platform;
 namespace Grimhollow.Game;
 
 /// <summary>
-/// Makes its light blink while enabled. The player only switches it on and off; the full blink pattern is
-/// completed with the light effects.
+/// A light that flickers at random: every <see cref="MinTime"/>–<see cref="MaxTime"/> seconds (with the
+/// defaults, every physics step) its intensity jumps to a random value between <see cref="MinIntensity"/> and
+/// <see cref="MaxIntensity"/>. Others switch it through its enabled flag (the flashlight's blink, flicker zones).
 /// </summary>
 public class LightBlink : Behaviour
 {
-    private Light? thisLight;
-    private float baseIntensity;
+    public Light? lt;
+    public float MinTime;
+    public float MaxTime = 0.005f;
+    public float MinIntensity;
+    public float MaxIntensity = 4f;
+    public bool BlinkOn = true;
+    private float pauseTime;
+    private FlashGate flash;
 
-    protected override void OnCreate()
-    {
-        thisLight = GetComponent<Light>();
-        baseIntensity = thisLight?.Intensity ?? 1f;
-    }
+    protected override void OnCreate() => lt = GetComponent<Light>();
 
-    protected override void OnFrame()
+    protected override void OnPhysicsStep()
     {
-        if (thisLight == null) return;
-        thisLight.Intensity = Rng.Value < 0.5f ? baseIntensity : baseIntensity * Rng.Range(0f, 0.2f);
+        if (!BlinkOn) return;
+        pauseTime -= Time.FrameTime;
+        if (pauseTime > 0f) return;
+        pauseTime = Rng.Range(MinTime, MaxTime);
+        float intensity = Rng.Range(MinIntensity, MaxIntensity);
+        if (lt != null) lt.Intensity = FlashLimiter.Filter(ref flash, intensity, Time.GameTime);
     }
 }

@@ -307,7 +307,11 @@ public class Player : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (PlayerHits.Take(other, hud, soundController, disableBodies: false) != PlayerHits.Outcome.Killed) return;
+        var outcome = PlayerHits.Take(other, hud, soundController, disableBodies: false);
+        if (outcome == PlayerHits.Outcome.Ignored) return;
+        // One plain line per hit taken, as the rig's damage receivers write theirs.
+        Log.Info($"player hit by {other.SceneObject.Name} ({other.Tag}), health {GameGlobal.health}");
+        if (outcome != PlayerHits.Outcome.Killed) return;
         CallLater(nameof(DisableAllEnemy), 5f);
         soundController?.PlayDeadEffectSound();
     }

@@ -7,7 +7,7 @@ namespace Grimhollow.Platform;
 /// frame per <see cref="Update"/> / <see cref="EndFrame"/> pair in the documented order. One runtime is current
 /// per process (<see cref="Current"/>); the static facades (Time, Scenes, look-ups) read it.
 /// </summary>
-public sealed class Runtime : IDisposable
+public sealed partial class Runtime : IDisposable
 {
     public static Runtime? Current { get; private set; }
 
@@ -31,6 +31,7 @@ public sealed class Runtime : IDisposable
 
     public SceneCatalog Catalog { get; }
     public ISettingsStore Settings { get; }
+    public PlayerPreferences Preferences { get; }
     public IApplicationHost ApplicationHost { get; }
     public string? DataDirectory { get; }
 
@@ -58,14 +59,17 @@ public sealed class Runtime : IDisposable
     public float FrameTime { get; private set; }
     public float UnscaledFrameTime { get; private set; }
     public float SmoothFrameTime => _smoothFrameTime;
-    public float StepTime { get; set; } = 0.02f;
+    /// <summary>The fixed physics step and the longest frame the clocks accept, unless a host sets others.</summary>
+    public const float DefaultStepTime = 0.02f, DefaultMaxFrameTime = 0.333f;
+
+    public float StepTime { get; set; } = DefaultStepTime;
     public float TimeScale { get; set; } = 1f;
-    public float MaxFrameTime { get; set; } = 0.333f;
+    public float MaxFrameTime { get; set; } = DefaultMaxFrameTime;
     public bool InPhysicsStep { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
 
     /// <summary>The stage of the frame the runtime is in, for tests and diagnostics.</summary>
-    public string Stage { get; private set; } = "idle";
+    public FrameStage Stage { get; private set; } = FrameStage.Idle;
 
     public Runtime(RuntimeOptions? options = null)
     {
@@ -73,6 +77,7 @@ public sealed class Runtime : IDisposable
         if (Current != null) throw new InvalidOperationException("a runtime is already running; dispose it first");
         Catalog = options.Catalog;
         Settings = options.Settings ?? new MemorySettingsStore();
+        Preferences = options.Preferences ?? new PlayerPreferences();
         ApplicationHost = options.ApplicationHost ?? new NullApplicationHost();
         DataDirectory = options.DataDirectory;
         if (options.Seed is int seed) Rng.Seed(seed);
@@ -106,7 +111,7 @@ public sealed class Runtime : IDisposable
     {
         if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
         // 1. clocks and input
-        Stage = "time";
+        Stage = FrameStage.Time;
         FrameCountExact++;
         UnscaledFrameTime = realDelta;
         RealTimeExact += realDelta;
@@ -116,17 +121,17 @@ public sealed class Runtime : IDisposable
         RunSystems(new BeginFrameStage());
 
         // 2. scene change
-        Stage = "scene";
+        Stage = FrameStage.Scene;
         ProcessSceneChange();
 
         // 3. starts
-        Stage = "start";
+        Stage = FrameStage.Start;
         RunPendingStarts();
 
         // 4. fixed steps
-        Stage = "physics";
+        Stage = FrameStage.Physics;
         _physicsAccumulator += FrameTime;
-        float step = StepTime > 0f ? StepTime : 0.02f;
+        float step = StepTime > 0f ? StepTime : DefaultStepTime;
         while (_physicsAccumulator >= step - 1e-9)
         {
             _physicsAccumulator -= step;
@@ -146,34 +151,34 @@ public sealed class Runtime : IDisposable
         }
 
         // 5. frame hooks
-        Stage = "frame";
+        Stage = FrameStage.Frame;
         RunPendingStarts();
         RunSystems(new BeforeFrameHooksStage());
         WalkHooks(_frameHooks, new FrameHook());
 
         // 6. delayed calls and routines
-        Stage = "calls";
+        Stage = FrameStage.Calls;
         var c0 = ProfileMark();
         Calls.RunDue();
         Routines.Resume(frameWaits: true, physics: false, endOfFrame: false);
         if (Profile is { } profile) FrameProfile.AddSince(c0, ref profile.RoutineTicks, ref profile.RoutineBytes);
 
         // 7. animation and tweens
-        Stage = "animate";
+        Stage = FrameStage.Animate;
         RunSystems(new AnimateStage());
 
         // 8. late hooks
-        Stage = "late";
+        Stage = FrameStage.Late;
         WalkHooks(_lateHooks, new LateFrameHook());
         RunSystems(new AfterLateFrameStage());
-        Stage = "render";
+        Stage = FrameStage.Render;
     }
 
     /// <summary>Step 9's immediate-mode pass: every running behaviour's OnInterfacePass, in order.</summary>
     public void InterfacePass()
     {
         var stage = Stage;
-        Stage = "interface";
+        Stage = FrameStage.Interface;
         WalkHooks(_interfaceHooks, new InterfaceHook());
         Stage = stage;
     }
@@ -181,11 +186,11 @@ public sealed class Runtime : IDisposable
     /// <summary>Step 10: end-of-frame waits, deferred destruction.</summary>
     public void EndFrame()
     {
-        Stage = "end";
+        Stage = FrameStage.End;
         Routines.Resume(frameWaits: false, physics: false, endOfFrame: true);
         RunSystems(new EndFrameStage());
         ProcessDestroyQueue();
-        Stage = "idle";
+        Stage = FrameStage.Idle;
     }
 
     /// <summary>One whole frame without a renderer (the headless host).</summary>
@@ -253,446 +258,6 @@ public sealed class Runtime : IDisposable
         _frameHooks.Remove(b);
         _lateHooks.Remove(b);
         _interfaceHooks.Remove(b);
-    }
-
-    // ================= object life =================
-
-    internal void ObjectCreated(SceneObject o)
-    {
-        if (_deferDepth > 0)
-        {
-            o.Deferred = true;
-            if (o.Parent == null || !o.Parent.Deferred) _deferredRoots.Add(o);
-            return;
-        }
-        SyncLive(o);
-    }
-
-    internal void ComponentAdded(Component c)
-    {
-        var o = c.SceneObject;
-        if (!o.Live) return;
-        if (c is Behaviour b && !b.Created)
-        {
-            b.Created = true;
-            b.InvokeCreate();
-        }
-        if (o.Live && c.Enabled && !c.Running && !c.IsDestroyed) SetRunning(c, true);
-    }
-
-    internal void ComponentEnabledChanged(Component c)
-    {
-        var o = c.SceneObject;
-        if (!o.Live || c.IsDestroyed) return;
-        if (c is Behaviour b && !b.Created) return;
-        if (c.Enabled != c.Running) SetRunning(c, c.Enabled);
-    }
-
-    private void SetRunning(Component c, bool running)
-    {
-        c.Running = running;
-        if (c is Behaviour b)
-        {
-            if (running)
-            {
-                b.InvokeEnable();
-                if (!b.Running) return;
-                if (!b.Started)
-                {
-                    if (!b.StartQueued) { b.StartQueued = true; _pendingStarts.Add(b); }
-                }
-                else AddToHookLists(b);
-            }
-            else
-            {
-                RemoveFromHookLists(b);
-                b.InvokeDisable();
-            }
-        }
-        else
-        {
-            try { c.OnRunningChanged(running); }
-            catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{c.SceneObject.Name}'"); }
-        }
-    }
-
-    /// <summary>Brings the hooks' view of an object (and its subtree) in line with whether it is active in a live scene.</summary>
-    internal void SyncLive(SceneObject o)
-    {
-        bool want = !o.Deferred && o.ActiveInHierarchy;
-        if (want == o.Live) return;
-        if (want) Activate(o); else Deactivate(o);
-    }
-
-    private void Activate(SceneObject o)
-    {
-        o.Live = true;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (!o.Live) return; // a hook deactivated this object
-            var c = list[i];
-            if (c.IsDestroyed) continue;
-            if (c is Behaviour b && !b.Created)
-            {
-                b.Created = true;
-                b.InvokeCreate();
-                if (!o.Live) return;
-            }
-            if (c.Enabled && !c.Running) SetRunning(c, true);
-        }
-        var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            if (!o.Live) return;
-            SyncLive(children[i].SceneObject);
-        }
-    }
-
-    private void Deactivate(SceneObject o)
-    {
-        o.Live = false;
-        var list = o.ComponentList;
-        for (int i = 0; i < list.Count; i++)
-        {
-            var c = list[i];
-            if (c.Running) SetRunning(c, false);
-        }
-        Routines.StopOwnedByObject(o);
-        var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var child = children[i].SceneObject;
-            if (child.Live) Deactivate(child);
-        }
-    }
-
-    /// <summary>
-    /// Objects made inside the scope stay dormant (no hooks) until it ends, so spawning code can set fields
-    /// first, exactly as a scene builder does.
-    /// </summary>
-    public DeferredHooks DeferHooks()
-    {
-        _deferDepth++;
-        return new DeferredHooks(this);
-    }
-
-    internal void EndDeferred()
-    {
-        if (--_deferDepth > 0) return;
-        var roots = _deferredRoots.ToArray();
-        _deferredRoots.Clear();
-        foreach (var r in roots) ClearDeferred(r);
-        foreach (var r in roots) if (!r.IsDestroyed) SyncLive(r);
-    }
-
-    private static void ClearDeferred(SceneObject o)
-    {
-        o.Deferred = false;
-        foreach (var c in o.Transform.ChildList) ClearDeferred(c.SceneObject);
-    }
-
-    internal void KeepAcrossLoads(SceneObject o)
-    {
-        var root = o.Transform.Root.SceneObject;
-        if (root.RootScene == PersistentScene) return;
-        root.RootScene?.Roots.Remove(root);
-        root.RootScene = PersistentScene;
-        PersistentScene.Roots.Add(root);
-        SyncLive(root);
-    }
-
-    internal void QueueDestroy(object target, float delay)
-    {
-        if (target is SceneObject { IsDestroyed: true } || target is Component { IsDestroyed: true }) return;
-        _destroyQueue.Add((target, GameTimeExact + Math.Max(0f, delay)));
-    }
-
-    private void ProcessDestroyQueue()
-    {
-        if (_destroyQueue.Count == 0) return;
-        for (int i = _destroyQueue.Count - 1; i >= 0; i--)
-        {
-            if (_destroyQueue[i].Due <= GameTimeExact)
-            {
-                _destroyBatch.Add(_destroyQueue[i]);
-                _destroyQueue.RemoveAt(i);
-            }
-        }
-        for (int i = _destroyBatch.Count - 1; i >= 0; i--)
-        {
-            switch (_destroyBatch[i].Target)
-            {
-                case SceneObject o: DestroyNow(o); break;
-                case Component c: DestroyNow(c); break;
-            }
-        }
-        _destroyBatch.Clear();
-    }
-
-    internal void DestroyNow(SceneObject o)
-    {
-        if (o.IsDestroyed) return;
-        MarkPending(o);
-        if (o.Live) Deactivate(o);
-        DestroyHooks(o);
-        o.DetachFromParentOrScene();
-        if (o.Transform.Parent == null) o.RootScene = null;
-    }
-
-    private static void MarkPending(SceneObject o)
-    {
-        o.PendingDestroy = true;
-        foreach (var c in o.Transform.ChildList) MarkPending(c.SceneObject);
-    }
-
-    private void DestroyHooks(SceneObject o)
-    {
-        foreach (var c in o.ComponentList)
-        {
-            if (c.IsDestroyed) continue;
-            if (c is Behaviour b && b.Created) b.InvokeDestroy();
-            c.IsDestroyed = true;
-            try { c.OnRemoved(); } catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} on '{o.Name}' (removal)"); }
-        }
-        foreach (var child in o.Transform.ChildList) DestroyHooks(child.SceneObject);
-        o.IsDestroyed = true;
-    }
-
-    internal void DestroyNow(Component c)
-    {
-        if (c.IsDestroyed) return;
-        if (c.Running) SetRunning(c, false);
-        if (c is Behaviour b)
-        {
-            Routines.StopOwnedBy(b);
-            if (b.Created) b.InvokeDestroy();
-        }
-        c.IsDestroyed = true;
-        try { c.OnRemoved(); } catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} (removal)"); }
-        c.SceneObject.ComponentList.Remove(c);
-    }
-
-    // ================= scenes =================
-
-    internal void RequestLoad(string name)
-    {
-        if (!Catalog.Contains(name))
-        {
-            Log.Error($"unknown scene: \"{name}\" (known: {string.Join(", ", Catalog.Names)}); staying in \"{ActiveScene.Name}\"");
-            return;
-        }
-        _requestedLoad = name;
-    }
-
-    internal SceneLoadOperation RequestBackgroundLoad(string name)
-    {
-        var op = new SceneLoadOperation(name);
-        var build = Catalog.Find(name);
-        if (build == null)
-        {
-            Log.Error($"unknown scene: \"{name}\" (known: {string.Join(", ", Catalog.Names)}); staying in \"{ActiveScene.Name}\"");
-            op.Failed = true;
-            return op;
-        }
-        if (_background != null) AbandonBackground();
-        op.Staged = new Scene(name);
-        op.Steps = build().GetEnumerator();
-        _background = op;
-        return op;
-    }
-
-    private void AbandonBackground()
-    {
-        if (_background?.Staged is { } staged)
-        {
-            foreach (var r in staged.Roots.ToArray()) DestroyDormant(r);
-        }
-        _background!.Failed = true;
-        _background = null;
-    }
-
-    private static void DestroyDormant(SceneObject o)
-    {
-        foreach (var c in o.Transform.ChildList) DestroyDormant(c.SceneObject);
-        foreach (var c in o.ComponentList) c.IsDestroyed = true;
-        o.IsDestroyed = true;
-    }
-
-    private void ProcessSceneChange()
-    {
-        if (_requestedLoad != null)
-        {
-            string name = _requestedLoad;
-            _requestedLoad = null;
-            if (_background != null) AbandonBackground();
-            var staged = new Scene(name);
-            bool ok = RunBuilder(staged, Catalog.Find(name)!().GetEnumerator(), toEnd: true, out _);
-            if (ok) ActivateScene(staged);
-            return;
-        }
-        if (_background is { } op)
-        {
-            bool ok = RunBuilder(op.Staged!, op.Steps!, toEnd: false, out bool finished);
-            if (!ok) { op.Failed = true; _background = null; return; }
-            if (op.Steps!.Current is var p && !finished) op.Progress = Math.Clamp(p, 0f, 0.99f);
-            if (finished)
-            {
-                _background = null;
-                op.Progress = 1f;
-                ActivateScene(op.Staged!);
-                op.IsDone = true;
-            }
-        }
-    }
-
-    private bool RunBuilder(Scene staged, IEnumerator<float> steps, bool toEnd, out bool finished)
-    {
-        var previous = CreationScene;
-        CreationScene = staged;
-        finished = false;
-        try
-        {
-            if (toEnd) { while (steps.MoveNext()) { } finished = true; }
-            else finished = !steps.MoveNext();
-            return true;
-        }
-        catch (Exception e)
-        {
-            Log.Exception(e, $"building scene \"{staged.Name}\"");
-            foreach (var r in staged.Roots.ToArray()) DestroyDormant(r);
-            return false;
-        }
-        finally { CreationScene = previous; }
-    }
-
-    private void ActivateScene(Scene next)
-    {
-        var old = ActiveScene;
-        foreach (var r in old.Roots.ToArray()) DestroyNow(r);
-        old.Roots.Clear();
-        old.IsLive = false;
-        foreach (var s in _systems) s.SceneDestroyed(old);
-        // Calls and routines of destroyed behaviours are dropped lazily; queued destructions of them are moot.
-        _destroyQueue.RemoveAll(static e => e.Target is SceneObject { IsDestroyed: true } || e.Target is Component { IsDestroyed: true });
-
-        ActiveScene = next;
-        CreationScene = next;
-        next.IsLive = true;
-        Log.Info($"scene active: {next.Name}");
-        foreach (var r in next.Roots.ToArray()) SyncLive(r);
-        foreach (var s in _systems) s.SceneActivated(next);
-        RunPendingStarts();
-    }
-
-    // ================= look-ups =================
-
-    // Look-ups walk the active scene's roots, then the kept ones, with plain loops: systems such as the gaze pointer
-    // look up the main camera every frame, so this path must not allocate.
-    private List<SceneObject> RootsAt(int i) => i == 0 ? ActiveScene.Roots : PersistentScene.Roots;
-
-    internal SceneObject? FindByName(string name)
-    {
-        int slash = name.IndexOf('/');
-        for (int s = 0; s < 2; s++)
-        {
-            var roots = RootsAt(s);
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var r = roots[i];
-                if (slash < 0)
-                {
-                    var f = FindIn(r, name, byTag: false);
-                    if (f != null) return f;
-                }
-                else if (r.ActiveInHierarchy && name.AsSpan(0, slash).SequenceEqual(r.Name))
-                {
-                    var t = r.Transform.Find(name[(slash + 1)..]);
-                    if (t != null && t.SceneObject.ActiveInHierarchy) return t.SceneObject;
-                }
-            }
-        }
-        return null;
-    }
-
-    internal SceneObject? FindByTag(string tag)
-    {
-        for (int s = 0; s < 2; s++)
-        {
-            var roots = RootsAt(s);
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var f = FindIn(roots[i], tag, byTag: true);
-                if (f != null) return f;
-            }
-        }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, string key, bool byTag)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed || o.PendingDestroy) return null;
-        if ((byTag ? o.Tag : o.Name) == key) return o;
-        var children = o.Transform.ChildList;
-        for (int i = 0; i < children.Count; i++)
-        {
-            var f = FindIn(children[i].SceneObject, key, byTag);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    internal SceneObject[] FindAllByTag(string tag)
-    {
-        var list = new List<SceneObject>();
-        for (int s = 0; s < 2; s++)
-            foreach (var r in RootsAt(s)) CollectTag(r, tag, list);
-        return list.ToArray();
-    }
-
-    private static void CollectTag(SceneObject o, string tag, List<SceneObject> list)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed || o.PendingDestroy) return;
-        if (o.Tag == tag) list.Add(o);
-        foreach (var c in o.Transform.ChildList) CollectTag(c.SceneObject, tag, list);
-    }
-
-    internal T? FindFirstOfType<T>() where T : class
-    {
-        for (int s = 0; s < 2; s++)
-        {
-            var roots = RootsAt(s);
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var f = roots[i].GetComponentInChildren<T>();
-                if (f != null) return f;
-            }
-        }
-        return null;
-    }
-
-    internal T[] FindAllOfType<T>() where T : class
-    {
-        var list = new List<T>();
-        for (int s = 0; s < 2; s++)
-            foreach (var r in RootsAt(s)) r.CollectInChildren(list);
-        return list.ToArray();
-    }
-
-    /// <summary>Every live object in scene order (for tools and tests).</summary>
-    public IEnumerable<SceneObject> AllObjects(bool includeInactive = true)
-    {
-        var roots = ActiveScene.Roots.Concat(PersistentScene.Roots).ToArray();
-        foreach (var r in roots)
-            foreach (var o in Walk(r, includeInactive)) yield return o;
-    }
-
-    private static IEnumerable<SceneObject> Walk(SceneObject o, bool includeInactive)
-    {
-        if (o.IsDestroyed || (!includeInactive && !o.ActiveSelf)) yield break;
-        yield return o;
-        foreach (var c in o.Transform.ChildList.ToArray())
-            foreach (var d in Walk(c.SceneObject, includeInactive)) yield return d;
     }
 
     // ================= diagnostics and shutdown =================

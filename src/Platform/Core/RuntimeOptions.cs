@@ -5,6 +5,8 @@ public sealed class RuntimeOptions
 {
     public SceneCatalog Catalog { get; init; } = new();
     public ISettingsStore? Settings { get; init; }
+    /// <summary>The player's preferences; null keeps in-memory defaults.</summary>
+    public PlayerPreferences? Preferences { get; init; }
     public IApplicationHost? ApplicationHost { get; init; }
     /// <summary>Seeds <see cref="Rng"/> when set.</summary>
     public int? Seed { get; init; }

@@ -22,7 +22,7 @@ public static class Time
     /// <summary>The fixed physics step length (default 0.02 s).</summary>
     public static float StepTime
     {
-        get => R?.StepTime ?? 0.02f;
+        get => R?.StepTime ?? Runtime.DefaultStepTime;
         set { if (R != null) R.StepTime = value; }
     }
 
@@ -39,7 +39,7 @@ public static class Time
 
     public static float MaxFrameTime
     {
-        get => R?.MaxFrameTime ?? 0.333f;
+        get => R?.MaxFrameTime ?? Runtime.DefaultMaxFrameTime;
         set { if (R != null) R.MaxFrameTime = value; }
     }
 

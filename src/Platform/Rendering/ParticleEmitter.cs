@@ -32,6 +32,8 @@ public sealed class ParticleEmitter : Component
     public float ConeAngle { get; set; } = 25f;
     /// <summary>Particles are born anywhere within this radius of the emitter.</summary>
     public float ShapeRadius { get; set; } = 0.1f;
+    /// <summary>Stretches the birth sphere per world axis: (1, 0, 1) is a flat disc (splashes on the ground).</summary>
+    public Vector3 ShapeScale { get; set; } = Vector3.One;
     /// <summary>Emit around world up instead of the object's forward.</summary>
     public bool Upward { get; set; } = true;
     /// <summary>Acceleration in metres per second² (negative y falls).</summary>
@@ -95,6 +97,22 @@ public sealed class ParticleEmitter : Component
                 Gravity = Vector3.Zero; Drag = 0f; Turbulence = 4f;
                 StartSize = 0.3f; EndSize = 0.3f;
                 StartColor = new Color(0.03f, 0.025f, 0.03f, 1f); MidColor = StartColor; EndColor = StartColor;
+                break;
+            case ParticlePreset.Rain:
+                // Falls along the emitter's forward (point it down): thin streaks through a wide, low box.
+                Look = ParticleLook.Streak; Rate = 900; MaxParticles = 1000; LifetimeMin = 0.7f; LifetimeMax = 0.9f;
+                SpeedMin = 8f; SpeedMax = 10f; ConeAngle = 4; ShapeRadius = 7f; ShapeScale = new Vector3(1f, 0.3f, 1f); Upward = false;
+                Gravity = Vector3.Zero; Drag = 0f; Turbulence = 0f;
+                StartSize = 0.012f; EndSize = 0.012f;
+                StartColor = new Color(0.55f, 0.6f, 0.7f, 0.3f); MidColor = StartColor; EndColor = new Color(0.55f, 0.6f, 0.7f, 0.15f);
+                break;
+            case ParticlePreset.Splash:
+                // Tiny droplets thrown up where rain meets the ground: a flat disc of short lives.
+                Look = ParticleLook.Glow; Rate = 220; MaxParticles = 200; LifetimeMin = 0.12f; LifetimeMax = 0.28f;
+                SpeedMin = 0.6f; SpeedMax = 1.3f; ConeAngle = 55; ShapeRadius = 6f; ShapeScale = new Vector3(1f, 0f, 1f); Upward = true;
+                Gravity = new Vector3(0, -7f, 0); Drag = 0f; Turbulence = 0f;
+                StartSize = 0.05f; EndSize = 0.015f;
+                StartColor = new Color(0.6f, 0.65f, 0.75f, 0.35f); MidColor = new Color(0.5f, 0.55f, 0.65f, 0.2f); EndColor = new Color(0.4f, 0.45f, 0.5f, 0f);
                 break;
         }
     }
@@ -169,7 +187,7 @@ public sealed class ParticleEmitter : Component
         var t = Transform;
         var axis = Upward ? Vector3.UnitY : t.Forward;
         var dir = RandomInCone(axis, ConeAngle);
-        var offset = RandomInSphere() * ShapeRadius;
+        var offset = RandomInSphere() * ShapeRadius * ShapeScale;
         ref var p = ref _particles[_count++];
         p.Position = (WorldSpace ? t.Position : Vector3.Zero) + offset;
         p.Velocity = dir * (SpeedMin + (SpeedMax - SpeedMin) * Next());

@@ -54,8 +54,8 @@ public sealed class GroundsRunTests : IDisposable
         Assert.Equal(4, _w.Settings.GetInt("SavedLevelCheckPoint"));
         Assert.Equal(SceneNames.PlaygameHospital, GameGlobal.sceneName);
         // The loading screen goes on to the hospital; until the catalogue has it, its one complaint is that.
-        _w.Host.Seconds(1.5f);
         bool hospital = GameScenes.Builders().Any(b => b.Name == SceneNames.PlaygameHospital);
+        Assert.Equal(hospital, _w.Host.RunUntil(() => Scenes.ActiveName == SceneNames.PlaygameHospital, 5f));
         var errors = _w.Errors.Where(e => hospital || !e.StartsWith("unknown scene: \"PlaygameHospital\"", StringComparison.Ordinal)).ToList();
         Assert.True(errors.Count == 0, string.Join("\n", errors));
     }

@@ -164,6 +164,8 @@ public sealed class GroundsSceneTests : IDisposable
         Assert.Equal(Vector3.Zero, left.LocalEulerAngles);
         Assert.False(SceneObject.Find("GameExit") != null);
         Assert.True(PathEndGap(inside, beyond) > 3f, "the shut gate lets a path through");
+        var hinges = SceneObject.Find("Gate")!.GetComponent<AudioSource>()!;
+        Assert.False(hinges.IsPlaying);
 
         WinTheFight();
         _w.Host.Seconds(0.2f);
@@ -171,10 +173,36 @@ public sealed class GroundsSceneTests : IDisposable
         AssertAngles(new Vector3(0f, 275f, 0f), left.LocalEulerAngles);
         AssertAngles(new Vector3(0f, 85f, 0f), right.LocalEulerAngles);
         Assert.NotNull(SceneObject.Find("GameExit"));
+        Assert.True(hinges.IsPlaying, "the gate opens without a sound");
         Assert.True(PathEndGap(inside, beyond) < 0.5f, "the open gate still blocks the way");
         // Typed from 2 s after the kill, a letter every 0.1 s after a 1 s pause: whole by 6 s, gone by 9 s.
         _w.Host.Seconds(6.3f);
         Assert.Equal("Mission Completed: \n Go outside", SceneObject.Find("TextMessage")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void EveryLegOfTheAutopilotsRoundIsWalkableAndTheWayOutOnlyOnceTheGateIsOpen()
+    {
+        Load();
+        _w.Host.Seconds(0.5f);
+        var markers = _w.Host.Runtime.AllObjects(includeInactive: true).Select(o => o.GetComponent<RouteMarker>()).OfType<RouteMarker>().OrderBy(m => m.Order).ToList();
+        var wayOut = markers.Where(m => !m.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(wayOut);
+        Assert.All(wayOut, m => Assert.Equal("GameExit", m.Transform.Parent!.SceneObject.Name));
+        // The first round and the start of the second: each leg ends within its marker's reach.
+        var open = markers.Where(m => m.SceneObject.ActiveInHierarchy).Take(GroundsRoute.Round.Length + 3).ToList();
+        var blocked = new List<string>();
+        for (int i = 0; i + 1 < open.Count; i++)
+            if (PathEndGap(open[i].Transform.Position, open[i + 1].Transform.Position) > open[i + 1].Radius)
+                blocked.Add($"{open[i].Order} → {open[i + 1].Order}");
+        Assert.True(blocked.Count == 0, "no way along " + string.Join(", ", blocked));
+
+        WinTheFight();
+        _w.Host.Seconds(0.2f);
+        var gate = markers.First(m => m.Order > wayOut[0].Order - 10 && m.Order < wayOut[0].Order);
+        var legs = new[] { gate }.Concat(wayOut.Take(GroundsRoute.ThroughGate.Length)).ToList();
+        for (int i = 0; i + 1 < legs.Count; i++)
+            Assert.True(PathEndGap(legs[i].Transform.Position, legs[i + 1].Transform.Position) <= legs[i + 1].Radius, $"{legs[i].Order} → {legs[i + 1].Order}");
     }
 
     private static void AssertAngles(Vector3 want, Vector3 got)

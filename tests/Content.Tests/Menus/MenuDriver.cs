@@ -13,9 +13,9 @@ internal sealed class MenuDriver : IDisposable
     public ScriptedInput Input { get; } = new();
     public HeadlessHost Host => World.Host;
 
-    public MenuDriver(ISettingsStore? settings = null)
+    public MenuDriver(ISettingsStore? settings = null, PlayerPreferences? preferences = null)
     {
-        World = new ContentWorld(settings);
+        World = new ContentWorld(settings, preferences: preferences);
         Host.Runtime.Input.Source = Input;
         Input.MousePosition = new Vector2(2f, 2f);
     }

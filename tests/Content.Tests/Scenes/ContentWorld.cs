@@ -12,13 +12,13 @@ internal sealed class ContentWorld : IDisposable
     public List<(LogLevel Level, string Text, float At)> Lines { get; } = new();
     private readonly IDisposable _sub;
 
-    public ContentWorld(ISettingsStore? settings = null)
+    public ContentWorld(ISettingsStore? settings = null, bool traceCalls = false, PlayerPreferences? preferences = null)
     {
         Log.WriteToConsole = false;
         GameGlobal.ResetForTests();
         Settings = settings ?? new MemorySettingsStore();
         _sub = Log.Subscribe((l, t) => { lock (Lines) Lines.Add((l, t, Time.GameTime)); });
-        Host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5, Settings = Settings });
+        Host = new HeadlessHost(new RuntimeOptions { Catalog = GameScenes.CreateCatalog(), Seed = 5, Settings = Settings, TraceCalls = traceCalls, Preferences = preferences });
     }
 
     public IEnumerable<string> Errors => Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Text);

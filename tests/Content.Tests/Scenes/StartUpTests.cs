@@ -34,8 +34,7 @@ public sealed class StartUpTests : IDisposable
         Assert.Equal(10, names.Count);
         var catalog = GameScenes.CreateCatalog();
         var missing = names.Where(n => !catalog.Contains(n)).ToList();
-        // The hospital is the one level whose scene may still be on its way; every other name must load.
-        Assert.True(missing.Count == 0 || missing.SequenceEqual(new[] { SceneNames.PlaygameHospital }), $"no scene for {string.Join(", ", missing)}");
+        Assert.True(missing.Count == 0, $"no scene for {string.Join(", ", missing)}");
     }
 
     [Theory]

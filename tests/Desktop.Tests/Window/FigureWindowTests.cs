@@ -66,6 +66,65 @@ public sealed class FigureWindowTests : IClassFixture<RenderTestWindow>
     }
 
     /// <summary>
+    /// A tube whose cheaper mesh is half as thick, 1.425 m from the camera and off to its right, so the left eye
+    /// is a little farther from it than the camera and the right eye a little nearer: with the detail distance
+    /// between the camera's distance and the left eye's, both eyes draw the full mesh; just under the camera's,
+    /// both draw the cheaper one. Either way the two eyes agree.
+    /// </summary>
+    [WindowFact]
+    public void BothEyesDrawTheMeshTheCameraDistanceChooses()
+    {
+        _w.Stereo = true;
+        var holder = new SceneObject("LodHolder", _w.Find(RenderTestScene.CameraName));
+        holder.Transform.LocalPosition = new Vector3(0.5f, -0.3f, 1.3f);
+        var material = new Material(Shader.Lit) { Color = new Color(0.9f, 0.8f, 0.7f) };
+        var f = TestFigures.Tube(holder, "Tube", material);
+        var full = f.SharedMesh!;
+        var thin = new Mesh { Name = "thin", Normals = full.Normals, Uvs = full.Uvs, Indices = full.Indices, BoneIndices = full.BoneIndices, BoneWeights = full.BoneWeights };
+        thin.Vertices = full.Vertices.Select(v => new Vector3(v.X * 0.5f, v.Y, v.Z * 0.5f)).ToArray();
+        f.LodMesh = thin;
+        try
+        {
+            f.Enabled = false;
+            var empty = _w.Capture();
+            f.Enabled = true;
+            int[] Cover(float lodDistance)
+            {
+                f.LodDistanceM = lodDistance;
+                var shot = _w.Capture();
+                return new[] { CountIn(empty, shot, 0, shot.Width / 2), CountIn(empty, shot, shot.Width / 2, shot.Width) };
+            }
+            var fullCover = Cover(100f);
+            var thinCover = Cover(0.1f);
+            var nearThreshold = Cover(1.43f);   // the camera at 1.425 m, the left eye (32 mm to its left) at 1.436 m
+            var farThreshold = Cover(1.42f);    // the right eye at 1.414 m
+            for (int e = 0; e < 2; e++)
+            {
+                Assert.True(thinCover[e] < 0.8f * fullCover[e], $"eye {e}: the thin mesh covers {thinCover[e]} pixels against {fullCover[e]}");
+                Assert.InRange(nearThreshold[e], fullCover[e] * 0.97f, fullCover[e] * 1.03f);
+                Assert.InRange(farThreshold[e], thinCover[e] * 0.97f, thinCover[e] * 1.03f);
+            }
+        }
+        finally
+        {
+            holder.Destroy();
+            _w.Stereo = false;
+        }
+    }
+
+    private static int CountIn(Texture2D a, Texture2D b, int x0, int x1)
+    {
+        int n = 0;
+        for (int y = 0; y < a.Height; y++)
+        for (int x = x0; x < x1; x++)
+        {
+            Color32 p = Picture.At(a, x, y), q = Picture.At(b, x, y);
+            if (Math.Abs(p.R - q.R) > 6 || Math.Abs(p.G - q.G) > 6 || Math.Abs(p.B - q.B) > 6) n++;
+        }
+        return n;
+    }
+
+    /// <summary>
     /// Two overlapping translucent spheres in one figure, held in front of a plane switched from black to white:
     /// how much of the plane shows through each pixel is the figure's transparency. With a flat wash (no rim)
     /// it is the material's 1 − alpha everywhere, the overlap included (a second blended layer there would

@@ -77,10 +77,10 @@ public sealed class WindowRunTests : IDisposable
     [WindowFact]
     public void InAWindowTheNormalModeAutopilotFinishesTheHouse()
     {
-        // Game time follows the wall clock in a window, so this plays the house in real time (about three minutes).
+        // Game time follows the wall clock in a window, so this plays the house in real time (about four minutes).
         var data = Path.Combine(_dir, "autoplay");
-        var (code, _, err) = Start(Environment.GetEnvironmentVariable("DISPLAY"), 400_000,
-            "--data-dir", data, "--autoplay", "--mode", "normal", "--seed", "1", "--seconds", "230", "--width", "640", "--height", "360");
+        var (code, _, err) = Start(Environment.GetEnvironmentVariable("DISPLAY"), 480_000,
+            "--data-dir", data, "--autoplay", "--mode", "normal", "--seed", "1", "--seconds", "300", "--width", "640", "--height", "360");
         Assert.True(code == 0, $"exit code {code}: {err}");
         Assert.Contains("checkpoint 2 saved", err);
         Assert.Contains("scene active: PlaygameExterior", err);

@@ -47,11 +47,15 @@ public sealed class PlayerTests : IDisposable
     {
         var rig = PlayerRig.Load(_w, difficulty: Enums.GameDifficulty.medium);
         rig.Player.isAutoWalk = false;
+        var hits = new List<string>();
+        using var _ = Log.Subscribe((_, line) => { if (line.StartsWith("player hit by", StringComparison.Ordinal)) hits.Add(line); });
         var attack = Touch(rig, "EnemyAttack");
         Assert.Equal(75, GameGlobal.health);
+        Assert.Equal(new[] { "player hit by EnemyAttackCollider (EnemyAttack), health 75" }, hits);
         Assert.False(attack.GetComponent<BoxCollider>()!.Enabled);
         Away(attack); Back(attack, rig);
         Assert.Equal(75, GameGlobal.health);
+        Assert.Single(hits);
         Assert.InRange(rig.Hud.painColorAlpha, 240f, 255f);
     }
 

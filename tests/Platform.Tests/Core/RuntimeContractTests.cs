@@ -472,6 +472,29 @@ public sealed class RuntimeContractTests : IDisposable
         Assert.Equal(new[] { "spawned.create", "spawned.enable" }, Trace);
     }
 
+    private sealed class StageProbe : Behaviour
+    {
+        public readonly List<FrameStage> Seen = new();
+        private FrameStage Now => Runtime.Current!.Stage;
+        protected override void OnStart() { Seen.Add(Now); CallLater(nameof(Called), 0f); }
+        protected override void OnPhysicsStep() { if (!Seen.Contains(FrameStage.Physics)) Seen.Add(Now); }
+        protected override void OnFrame() { if (!Seen.Contains(FrameStage.Frame)) Seen.Add(Now); }
+        protected override void OnLateFrame() { if (!Seen.Contains(FrameStage.Late)) Seen.Add(Now); }
+        protected override void OnInterfacePass() { if (!Seen.Contains(FrameStage.Interface)) Seen.Add(Now); }
+        private void Called() => Seen.Add(Now);
+    }
+
+    [Fact]
+    public void TheRuntimeReportsTheStageOfTheFrameEachHookRunsIn()
+    {
+        StageProbe p = null!;
+        _w.Host.FrameTime = 0.02f;
+        _w.Load("S", () => p = new SceneObject("Probe").AddComponent<StageProbe>());
+        _w.Host.Frames(2);
+        Assert.Equal(new[] { FrameStage.Scene, FrameStage.Physics, FrameStage.Frame, FrameStage.Calls, FrameStage.Late, FrameStage.Interface }, p.Seen.Distinct());
+        Assert.Equal(FrameStage.Idle, _w.Runtime.Stage);
+    }
+
     [Fact]
     public void LookUpsAndAnEmptyFrameAllocateNothing()
     {

@@ -103,6 +103,8 @@ public static class GroundsFence
                 .SceneObject.AddComponent(new LampFlicker { Speed = 0.7f });
         }
         var gate = new SceneObject("Gate", root);
+        // Unturned, so the wings' local yaws are their yaws in the world.
+        gate.Transform.Position = new Vector3(G.GateX, G.Height(G.GateX, z) + 1.2f, z);
         Wing(gate, WingLeft, new Vector3(G.GateX - half, G.Height(G.GateX - half, z), z), 1f);
         Wing(gate, WingRight, new Vector3(G.GateX + half, G.Height(G.GateX + half, z), z), -1f);
 
@@ -130,6 +132,8 @@ public static class GroundsFence
 
         var exit = DoorPrefabs.GameExit(G.OnGround(G.ExitAt, -0.1f), new Vector3(4f, 2.6f, 3f), GroundsContract.ExitCheckPoint);
         exit.Transform.SetParent(root.Transform, true);
+        var hinges = gate.AddComponent(new AudioSource { PlayOnCreate = false, SpatialBlend = 1f, MinDistance = 3f, MaxDistance = 60f });
+        new SceneObject("GateCreak", exit).AddComponent(new GateCreak { source = hinges, creak = SoundLibrary.Get(SoundNames.DoorCreak) });
     }
 
     /// <summary>The woods outside the fence are drawn in squares of the ground's tiles, so each culls on its own.</summary>

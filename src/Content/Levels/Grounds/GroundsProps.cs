@@ -241,12 +241,12 @@ public static class GroundsProps
         {
             float z = -hl + bay * (i + 0.5f);
             foreach (float x in new[] { -hw, hw })
-                if (n++ % 3 != 1) k.Box(M.Glass, 0.01f, eaves - wall, bay - 0.06f, x, wall + (eaves - wall) / 2f, z);
+                if (n++ % 3 != 1) k.Box(M.GlassGrimy, 0.01f, eaves - wall, bay - 0.06f, x, wall + (eaves - wall) / 2f, z);
             float run = hw, rise = ridge - eaves, sl = MathF.Atan2(rise, run) * MathX.Rad2Deg, ln = MathF.Sqrt(run * run + rise * rise);
-            if (n++ % 3 != 1) k.Mesh(M.Glass, MeshFactory.Box(new Vector3(ln, 0.01f, bay - 0.06f)), new Vector3(-hw / 2f, (eaves + ridge) / 2f, z), Q(0f, 0f, sl));
-            if (n++ % 3 != 1) k.Mesh(M.Glass, MeshFactory.Box(new Vector3(ln, 0.01f, bay - 0.06f)), new Vector3(hw / 2f, (eaves + ridge) / 2f, z), Q(0f, 0f, -sl));
+            if (n++ % 3 != 1) k.Mesh(M.GlassGrimy, MeshFactory.Box(new Vector3(ln, 0.01f, bay - 0.06f)), new Vector3(-hw / 2f, (eaves + ridge) / 2f, z), Q(0f, 0f, sl));
+            if (n++ % 3 != 1) k.Mesh(M.GlassGrimy, MeshFactory.Box(new Vector3(ln, 0.01f, bay - 0.06f)), new Vector3(hw / 2f, (eaves + ridge) / 2f, z), Q(0f, 0f, -sl));
         }
-        k.Box(M.Glass, width - 0.1f, eaves - wall, 0.01f, 0f, wall + (eaves - wall) / 2f, -hl);
+        k.Box(M.GlassGrimy, width - 0.1f, eaves - wall, 0.01f, 0f, wall + (eaves - wall) / 2f, -hl);
         return k.Node("GreenhousePanes");
     });
 }

@@ -16,7 +16,7 @@ public sealed class HospitalDevelopmentStart : Behaviour
         if (GameGlobal.gameLevel != 0) return;
         GameGlobal.gameLevel = 3;
         // A restart from the dead panel reloads the scene named here.
-        GameGlobal.sceneName = "PlaygameHospital";
+        GameGlobal.sceneName = SceneNames.PlaygameHospital;
         if (GameGlobal.levelCheckPoint is < 4 or > 7) GameGlobal.levelCheckPoint = 4;
         if (GameGlobal.gameMode == Enums.GameMode.normal) GameGlobal.gameController = Enums.GameController.manual;
         // The splash would have asked for the viewer; without it VR mode could not draw in stereo.

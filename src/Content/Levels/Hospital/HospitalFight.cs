@@ -3,6 +3,7 @@ using Grimhollow.Content.Levels.House;
 using Grimhollow.Game;
 using Grimhollow.Platform;
 using L = Grimhollow.Content.Levels.Hospital.HospitalLayout;
+using M = Grimhollow.Content.MaterialNames;
 
 namespace Grimhollow.Content.Levels.Hospital;
 
@@ -82,11 +83,33 @@ public static class HospitalFight
         for (int i = 0; i < HealthPickups; i++) HealthPickup(health, "Health" + i);
 
         var car = ElevatorPrefab.Create(L.Up(L.Shaft.X, L.Shaft.Y), 0f, L.CarLength);
+        DressCar(car);
         var carLight = new SceneObject("CarLamp", car);
         carLight.Transform.LocalPosition = new Vector3(0f, ElevatorPrefab.CarHeight - 0.3f, 0f);
         carLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.9f, 0.95f, 0.8f), Intensity = 0.9f, Range = 4.5f });
         carLight.AddComponent(new LampFlicker { Failing = true, Speed = 2f });
         return car;
+    }
+
+    private static readonly Mesh DecalQuad = MeshFactory.Quad(1f, 1f, "decal");
+
+    // The car as this hospital has let it go: rusted walls, a scuffed floor, a handrail and blood down the back.
+    private static void DressCar(SceneObject car)
+    {
+        foreach (var (part, material) in new[] { ("CarBack", M.Rust), ("CarLeft", M.Rust), ("CarRight", M.Rust), ("CarRoof", M.Steel), ("CarFloor", M.Iron) })
+            if (car.Transform.Find(part)?.SceneObject.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = MaterialLibrary.Get(material);
+        float back = -L.CarLength / 2f + 0.05f;
+        PrefabMeshes.Block("Handrail", car, new Vector3(0.04f, 0.04f, ElevatorPrefab.CarDepth - 0.3f), new Vector3(back + 0.04f, 0.95f, 0f), MaterialLibrary.Get(M.Steel), solid: false);
+        var drips = new SceneObject("BloodDrips", car);
+        drips.Transform.LocalPosition = new Vector3(back + 0.01f, 1.5f, 0.3f);
+        drips.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
+        drips.Transform.LocalScale = new Vector3(1.1f, 1.4f, 1f);
+        drips.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.BloodDrips) });
+        var pool = new SceneObject("Blood", car);
+        pool.Transform.LocalPosition = new Vector3(back + 0.6f, 0.006f, -0.2f);
+        pool.Transform.LocalRotation = MathX.Euler(-90f, 30f, 0f);
+        pool.Transform.LocalScale = new Vector3(1.2f, 1.2f, 1f);
+        pool.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.Blood) });
     }
 
     private static void Checkpoint(SceneObject parent, int number, Vector3 at, Vector3 size)

@@ -125,6 +125,8 @@ public static class HospitalProps
         k.Box(M.Steel, 0.7f, 0.08f, 0.9f, 0f, 0.04f, 0f);
         k.Mesh(M.Steel, MeshFactory.Cylinder(0.14f, 0.8f, 14), V(0f, 0.08f, 0f));
         k.Box(M.Steel, 0.58f, 0.08f, 2.0f, 0f, 0.9f, 0f);
+        k.Box(M.Steel, 0.3f, 0.1f, 1.5f, 0f, 0.82f, 0f);
+        k.Box(M.Steel, 0.06f, 0.3f, 0.06f, 0f, 0.7f, 0.6f).Box(M.Steel, 0.06f, 0.3f, 0.06f, 0f, 0.7f, -0.6f);
         k.Box(M.PlasticDark, 0.56f, 0.06f, 1.96f, 0f, 0.97f, 0f);
         k.Box(M.PlasticDark, 0.3f, 0.05f, 0.3f, 0f, 0.98f, -1.12f);
         foreach (float z in new[] { -0.3f, 0.5f })

@@ -7,7 +7,7 @@ namespace Grimhollow.Content.Levels.Hospital;
 
 /// <summary>
 /// The autopilot's way through the hospital, in legs that begin at the level's starts: from the front doors
-/// through the start trigger to checkpoint 5, down the corridors to 6, on to 7 in the hall, then down in the
+/// through the start trigger to checkpoint 5, into a ward and the theatre and down the corridors to 6, on to 7 in the hall, then down in the
 /// elevator, round the basement (morgue, boiler room, isolation ward) and back up. A run that starts at a
 /// checkpoint skips the legs behind it (<see cref="HospitalRouteStart"/>).
 /// </summary>
@@ -19,7 +19,10 @@ public static class HospitalRoute
         (4, new[] { (94.35f, -5f, true, false), (94.35f, -7.5f, true, false), (94.35f, -10.5f, true, false) }),
         (5, new[]
         {
-            (94.5f, -22f, true, false), (94.5f, -40f, true, false), (94.5f, -60f, true, false), (94.5f, -63.5f, true, false),
+            (94.5f, -22f, true, false), (94.5f, -31f, true, false), (91.2f, -31f, true, false), (89.6f, -32f, true, false),
+            (91.2f, -31f, true, false), (94.5f, -31f, true, false), (94.5f, -50f, true, false), (97.6f, -50f, true, false),
+            (98.4f, -51.6f, true, false), (97.6f, -50f, true, false), (94.5f, -50f, true, false), (94.5f, -60f, true, false),
+            (94.5f, -63.5f, true, false),
             (75.5f, -63.5f, true, false), (75.5f, -80f, true, false), (75.5f, -100f, true, false), (75.5f, -112.8f, true, false),
         }),
         (6, new[] { (75.5f, -130f, true, false), (75.5f, -141f, true, false), (72f, -156f, true, false), (70.7f, -168.2f, true, false) }),

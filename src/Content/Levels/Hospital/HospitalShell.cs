@@ -139,13 +139,13 @@ public static class HospitalShell
 
     /// <summary>A wall along x at <paramref name="z"/>: <paramref name="south"/> and <paramref name="north"/> are its faces' finishes.</summary>
     public static void X(HouseKit kit, float z, float x0, float x1, float y0, float height, Finish south, Finish north, params Gap[] gaps)
-        => Courses(gaps, height, (yb, hh, a, b, holes) => kit.WallX(z, x0, x1, y0 + yb, hh, L.Wall, Material(south, a), Material(north, b), holes), x1 - x0);
+        => Courses(gaps, height, (yb, hh, dado, holes) => kit.WallX(z, x0, x1, y0 + yb, hh, L.Wall, Material(south, dado), Material(north, dado), holes), x1 - x0);
 
     /// <summary>A wall along z at <paramref name="x"/>: <paramref name="west"/> and <paramref name="east"/> are its faces' finishes.</summary>
     public static void Z(HouseKit kit, float x, float z0, float z1, float y0, float height, Finish west, Finish east, params Gap[] gaps)
-        => Courses(gaps, height, (yb, hh, a, b, holes) => kit.WallZ(x, z0, z1, y0 + yb, hh, L.Wall, Material(west, a), Material(east, b), holes), z1 - z0);
+        => Courses(gaps, height, (yb, hh, dado, holes) => kit.WallZ(x, z0, z1, y0 + yb, hh, L.Wall, Material(west, dado), Material(east, dado), holes), z1 - z0);
 
-    private delegate void Course(float bottom, float height, bool lowerCourse, bool upperCourse, WallHole[] holes);
+    private delegate void Course(float bottom, float height, bool dado, WallHole[] holes);
 
     // Two courses: the dado (tiles) and the wall above it (paint, or tiles again); gaps cut through both.
     private static void Courses(Gap[] gaps, float height, Course course, float length)
@@ -154,9 +154,9 @@ public static class HospitalShell
             if (g.At - g.Width / 2f <= 0f || g.At + g.Width / 2f >= length)
                 throw new ArgumentException($"opening at {g.At} (width {g.Width}) lies outside a wall {length} m long");
         var lower = gaps.Select(g => new WallHole(g.At, g.Width, 0f, MathF.Min(g.Height, DadoHeight))).ToArray();
-        course(0f, DadoHeight, true, false, lower);
+        course(0f, DadoHeight, true, lower);
         var upper = gaps.Where(g => g.Height > DadoHeight).Select(g => new WallHole(g.At, g.Width, 0f, g.Height - DadoHeight)).ToArray();
-        course(DadoHeight, height - DadoHeight, false, true, upper);
+        course(DadoHeight, height - DadoHeight, false, upper);
     }
 
     private static string? Material(Finish f, bool dado) => f switch

@@ -54,9 +54,12 @@ internal static class UpperFloor
         d.FloorBlood(98f, -14.5f, 1.6f, 20f);
         d.WallBlood(101.88f, -9f, -90f, 1.2f);
         d.WallBlood(86.12f, -19f, 90f, 0.9f);
-        d.TubeLight(a, 94.3f, -8f, failing: true, intensity: 1.1f);
+        d.TubeLight(a, 94.3f, -8f, failing: true, intensity: 1.4f, range: 9f);
         d.TubeLight(a, 94.3f, -17f, lit: false);
-        d.TubeLight(a, 90f, -12f, lit: false);
+        d.TubeLight(a, 89.5f, -12f, failing: true, intensity: 1.0f);
+        d.TubeLight(a, 99f, -19f, lit: false);
+        // Red over the way on, where the corridor leaves the reception.
+        d.Lamp("Corridor emergency", 94.5f, -23.4f, 2.7f, HospitalDressing.Emergency, 1.1f, 6f);
         d.Lamp("Reception screen", 98.9f, -13.3f, 1.2f, new Color(0.45f, 0.6f, 0.9f), 0.9f, 4.5f, failing: true);
         d.Lamp("Exit sign", 94.35f, -2.6f, 2.7f, new Color(0.25f, 1f, 0.35f), 0.7f, 4.5f);
         var sign = new PropKit().Box(M.TubeLight, 0.6f, 0.18f, 0.04f, 0f, 0f, 0f);

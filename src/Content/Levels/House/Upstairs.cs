@@ -53,6 +53,7 @@ public static class Upstairs
         BathroomAndLanding(kit, lamps);
         CorridorAndHall(kit, lamps);
         UpstairsScares.Build(kit, house);
+        HouseEffects.Build(kit, house);
         HouseRoute.Build(house);
         house.AddComponent<LampFlickers>();
     }
@@ -175,7 +176,7 @@ public static class Upstairs
         kit.Prop(Props.Dresser(1.1f, 0.85f, 0.5f), new Vector3(-88f, U, r.Z0 + 0.27f), 0f);
         kit.Prop(Props.Lamp(), new Vector3(-88.3f, U + 0.85f, r.Z0 + 0.27f), 0f, solid: false);
         WarmLamp(lamps, "Room2NightLamp", new Vector3(-88.3f, U + 1.25f, r.Z0 + 0.35f), 1.3f, 5.5f);
-        kit.Prop(Props.Chair(), new Vector3(-89.3f, U, 65.4f), 270f);
+        kit.Prop(Props.Chair(), UpstairsScares.ActChair, 270f);
         kit.Prop(Props.Table(0.8f, 0.6f, 0.5f), new Vector3(-93.5f, U, 63.6f), 0f);
         kit.Prop(Props.Chair(), new Vector3(-94.4f, U, 63.6f), 90f);
         kit.Prop(Props.Crate(0.5f), new Vector3(-86f, U, 63.2f), -8f);

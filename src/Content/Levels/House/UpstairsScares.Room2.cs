@@ -8,7 +8,7 @@ namespace Grimhollow.Content.Levels.House;
 public static partial class UpstairsScares
 {
     /// <summary>The chair in the nursery where the doll performs and the baby is left; its seat faces the door (−X).</summary>
-    public static readonly Vector3 ActChair = new(-89.3f, U, 65.4f);
+    public static readonly Vector3 ActChair = new(-90.6f, U, 65.7f);
 
     private const float ChairSeat = 0.47f;
 
@@ -31,15 +31,16 @@ public static partial class UpstairsScares
         var doll = VentriloquistDoll("HauntedVentriloquistDoll", set, ActChair + new Vector3(-0.3f, 0f, 0f), 270f, performing: true);
         // Shown in the dark room, the doll brings a little of the night lamp's warmth with it.
         var dollLight = new SceneObject("DollLight", doll);
-        dollLight.Transform.LocalPosition = new Vector3(0.1f, 1.6f, 0.9f);
-        dollLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.7f, 0.45f), Intensity = 0.55f, Range = 2.6f });
+        dollLight.Transform.LocalPosition = new Vector3(0.3f, 1.5f, 0.9f);
+        dollLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.72f, 0.5f), Intensity = 1.8f, Range = 3f });
         dollLight.AddComponent(new LampFlicker { Speed = 0.6f });
 
         var baby = new SceneObject("HauntedBaby", set) { Tag = Tags.HauntedBaby };
         baby.Transform.Position = ActChair + new Vector3(0f, ChairSeat, 0f);
         baby.Transform.Rotation = MathX.Euler(0f, 270f, 0f);
         var babyRig = HauntedBabyFigure.Rig();
-        SkinnedOn(baby, babyRig, HauntedBabyFigure.Mesh(), LevelMaterials.MaleSkins()[0]);
+        SkinnedOn(baby, babyRig, HauntedBabyFigure.Mesh(), LevelMaterials.Lit("baby-skin", Color.White, 0.12f));
+        HauntedBabyFigure.PoseSeated(baby, babyRig);
         baby.AddComponent(new Animator { Controller = HauntedBabyFigure.Controller(babyRig) });
         Source(baby, null, maxDistance: 12f);
         baby.AddComponent(new HauntedBabySound
@@ -48,7 +49,7 @@ public static partial class UpstairsScares
         });
         var babyLight = new SceneObject("BabyLight", baby);
         babyLight.Transform.LocalPosition = new Vector3(0.2f, 0.9f, 0.8f);
-        babyLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.7f, 0.78f, 1f), Intensity = 0.5f, Range = 2.4f });
+        babyLight.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.7f, 0.78f, 1f), Intensity = 0.35f, Range = 2.2f });
 
         Doll("HauntedDoll5", set, new Vector3(-93.8f, U + 1.22f, r.Z1 - 0.2f), 180f, 0.8f);
         Doll("HauntedDoll6", set, new Vector3(-94.3f, U, 66.8f), 120f);
@@ -70,7 +71,8 @@ public static partial class UpstairsScares
         o.Transform.Position = at;
         o.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         var rig = VentriloquistDollFigure.Rig();
-        SkinnedOn(o, rig, VentriloquistDollFigure.Mesh(), LevelMaterials.MaleSkins()[0]);
+        // Varnished paint: a little shine on the face and shoes.
+        SkinnedOn(o, rig, VentriloquistDollFigure.Mesh(), LevelMaterials.Lit("doll-paint", Color.White, 0.45f));
         o.AddComponent(new Animator { Controller = performing ? VentriloquistDollClips.Performing(rig) : VentriloquistDollClips.Still(rig) });
         Source(o, null, maxDistance: 14f);
         o.AddComponent(new HauntedVentriloquistDoll

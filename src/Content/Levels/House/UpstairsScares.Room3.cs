@@ -13,7 +13,7 @@ public static partial class UpstairsScares
     /// <summary>Where the board lies on the parlour table; its letters read from the door's side (−X).</summary>
     public static readonly Vector3 OuijaAt = new(-79.5f, U + 0.76f, 66f);
 
-    private const float OuijaYaw = 270f;
+    private const float OuijaYaw = 270f, OuijaScale = 2f;
 
     /// <summary>
     /// The five things that fly: where each stands at first (a book and a vase on the west dresser, a chair by the
@@ -23,15 +23,15 @@ public static partial class UpstairsScares
     private static (string Name, PropNode Prop, Vector3 At, float Yaw, Vector3[] Path)[] FlyingThings(Upstairs.Rect r) => new[]
     {
         ("Book", Props.Book(), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.0f), 20f,
-            new[] { new Vector3(-84.5f, U + 1.5f, 64.0f), new Vector3(-81.6f, U + 2.35f, 64.7f), new Vector3(-78.6f, U + 1.75f, 64.5f) }),
+            new[] { new Vector3(-84.5f, U + 1.5f, 64.0f), new Vector3(-81.6f, U + 2.3f, 64.9f), new Vector3(-79.6f, U + 1.35f, 65.3f) }),
         ("Chair", Props.Chair(), new Vector3(-82.7f, U, 68.75f), 160f,
-            new[] { new Vector3(-82.7f, U + 0.6f, 68.6f), new Vector3(-81.4f, U + 1.5f, 67.6f), new Vector3(-78.9f, U + 1.1f, 67.7f) }),
+            new[] { new Vector3(-82.7f, U + 0.6f, 68.6f), new Vector3(-81.4f, U + 1.5f, 67.8f), new Vector3(-79.4f, U + 0.95f, 67.3f) }),
         ("Lamp", Props.Lamp(), new Vector3(r.X1 - 0.25f, U + 0.9f, 64.9f), 0f,
-            new[] { new Vector3(-74.7f, U + 1.45f, 64.9f), new Vector3(-76.4f, U + 2.1f, 65.1f), new Vector3(-77.6f, U + 1.9f, 65.9f) }),
+            new[] { new Vector3(-74.7f, U + 1.45f, 64.9f), new Vector3(-76.6f, U + 1.9f, 65.3f), new Vector3(-78.6f, U + 1.45f, 66.3f) }),
         ("Picture", Props.Painting(TextureNames.PaintingForest, 0.5f), new Vector3(r.X0 + 0.02f, U + 1.55f, 67.2f), 90f,
-            new[] { new Vector3(-84.5f, U + 1.75f, 67.1f), new Vector3(-82.2f, U + 2.3f, 66.8f), new Vector3(-78.3f, U + 2.15f, 66.6f) }),
+            new[] { new Vector3(-84.5f, U + 1.75f, 67.1f), new Vector3(-82.2f, U + 2.3f, 66.8f), new Vector3(-79.0f, U + 1.7f, 66.7f) }),
         ("Vase", Props.Vase(), new Vector3(r.X0 + 0.3f, U + 0.9f, 64.7f), 0f,
-            new[] { new Vector3(-84.5f, U + 1.45f, 64.7f), new Vector3(-81.9f, U + 1.95f, 63.6f), new Vector3(-78.0f, U + 1.5f, 63.8f) }),
+            new[] { new Vector3(-84.5f, U + 1.45f, 64.7f), new Vector3(-81.9f, U + 1.95f, 63.8f), new Vector3(-79.3f, U + 1.25f, 64.5f) }),
     };
 
     /// <summary>
@@ -88,6 +88,8 @@ public static partial class UpstairsScares
         }
 
         var ouija = HouseKit.Live(Props.OuijaBoard(), set, OuijaAt, OuijaYaw, name: "Ouija");
+        // A large board, so its letters read from where the player is held.
+        ouija.Transform.LocalScale = new Vector3(OuijaScale, 1f, OuijaScale);
         ouija.Transform.Find("Planchette")!.SceneObject.Name = "Arrow";
         Source(ouija, null, volume: 0.8f, maxDistance: 10f);
         var board = ouija.AddComponent(new Ouija { movementClip = SoundLibrary.Get(SoundNames.OuijaMove) });
@@ -99,12 +101,13 @@ public static partial class UpstairsScares
             board.target.Add(letter.Transform);
         }
         var lights = new SceneObject("Lights", ouija);
-        foreach (var (dx, dz) in new[] { (-0.4f, -0.3f), (0.4f, -0.3f), (-0.4f, 0.3f), (0.4f, 0.3f) })
+        foreach (var (dx, dz) in new[] { (-0.48f, -0.42f), (0.48f, -0.42f), (-0.48f, 0.42f), (0.48f, 0.42f) })
         {
             var candle = HouseKit.Live(Props.Candle(0.12f), lights, ouija.Transform.Position + new Vector3(dx, 0f, dz), 0f, name: "Candle");
+            candle.Transform.LocalScale = new Vector3(1f / OuijaScale, 1f, 1f / OuijaScale);
             var flame = new SceneObject("CandleLight", candle);
             flame.Transform.LocalPosition = new Vector3(0f, 0.2f, 0f);
-            flame.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.3f), Intensity = 0.7f, Range = 3.8f });
+            flame.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.3f), Intensity = 1.2f, Range = 4f });
             flame.AddComponent<LampFlicker>();
         }
 

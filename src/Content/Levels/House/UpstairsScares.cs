@@ -45,10 +45,11 @@ public static partial class UpstairsScares
             SpatialBlend = 1f, MinDistance = 1f, MaxDistance = maxDistance,
         });
 
+    /// <summary>A still ventriloquist's dummy sitting at <paramref name="at"/> (about 0.45 m high seated at scale 1).</summary>
     private static SceneObject Doll(string name, SceneObject parent, Vector3 at, float yaw, float scale = 1f, string? tag = "HauntedDoll")
     {
-        var o = HouseKit.Live(Props.Doll(), parent, at, yaw, name: name);
-        o.Transform.LocalScale = new Vector3(scale);
+        var o = VentriloquistDoll(name, parent, at, yaw, performing: false);
+        o.Transform.LocalScale = new Vector3(0.72f * scale);
         if (tag != null) o.Tag = tag;
         return o;
     }

@@ -32,7 +32,8 @@ public sealed class FigureRig
         Set(FigureBone.Chest, new Vector3(0f, p.Chest, 0f));
         Set(FigureBone.Neck, new Vector3(0f, p.Neck, 0f));
         Set(FigureBone.Head, new Vector3(0f, 0.08f * p.HeadSize, 0f));
-        Set(FigureBone.Jaw, new Vector3(0f, 0.0f, 0.05f * p.HeadSize));
+        // The jaw hinges just in front of the ears.
+        Set(FigureBone.Jaw, new Vector3(0f, 0.075f * p.HeadSize, 0.01f * p.HeadSize));
         Set(FigureBone.ArmL, new Vector3(-p.ShoulderWidth, p.Neck * 0.82f, 0f));
         Set(FigureBone.ForearmL, new Vector3(0f, -p.UpperArm, 0f));
         Set(FigureBone.HandL, new Vector3(0f, -p.Forearm, 0f));
@@ -80,11 +81,55 @@ public sealed class FigureRig
         return joints;
     }
 
-    /// <summary>Inverse bind matrices relative to the model (the bind pose has no joint rotations).</summary>
+    /// <summary>
+    /// Figures are sculpted with the arms held this far out from the sides (degrees), so hands and arms stand
+    /// clear of hips and ribs; at rest the skinning lets them hang straight down.
+    /// </summary>
+    public const float ArmSpreadDeg = 18f;
+
+    private static readonly FigureBone[][] ArmChains =
+    {
+        new[] { FigureBone.ArmL, FigureBone.ForearmL, FigureBone.HandL },
+        new[] { FigureBone.ArmR, FigureBone.ForearmR, FigureBone.HandR },
+    };
+
+    /// <summary>The rigid move that takes an arm from hanging straight down to the sculpting pose.</summary>
+    private Matrix4x4 Spread(int side)
+    {
+        var shoulder = BindPositions[(int)ArmChains[side][0]];
+        float angle = (side == 0 ? -1f : 1f) * ArmSpreadDeg * MathF.PI / 180f;
+        return Matrix4x4.CreateTranslation(-shoulder) * Matrix4x4.CreateRotationZ(angle) * Matrix4x4.CreateTranslation(shoulder);
+    }
+
+    /// <summary>Puts a sculpt made with the arms hanging into the sculpting pose the bind poses expect.</summary>
+    public void PoseSculpt(FigureSculpt sculpt)
+    {
+        for (int side = 0; side < 2; side++)
+            sculpt.Move(ArmChains[side].Select(b => (int)b).ToArray(), Spread(side));
+    }
+
+    /// <summary>Turns <paramref name="joints"/> (from <see cref="CreateJoints"/>) to the sculpting pose, where the skin is the mesh as built.</summary>
+    public static void ApplySculptPose(Transform[] joints)
+    {
+        joints[(int)FigureBone.ArmL].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -ArmSpreadDeg * MathF.PI / 180f);
+        joints[(int)FigureBone.ArmR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArmSpreadDeg * MathF.PI / 180f);
+    }
+
+    /// <summary>Inverse bind matrices relative to the model: joints at their rest places, the arms spread.</summary>
     public Matrix4x4[] BindPoses()
     {
         var poses = new Matrix4x4[BoneCount];
         for (int i = 0; i < BoneCount; i++) poses[i] = Matrix4x4.CreateTranslation(-BindPositions[i]);
+        for (int side = 0; side < 2; side++)
+        {
+            var m = Spread(side);
+            foreach (var b in ArmChains[side])
+            {
+                var rot = m with { M41 = 0f, M42 = 0f, M43 = 0f };
+                var world = rot * Matrix4x4.CreateTranslation(Vector3.Transform(BindPositions[(int)b], m));
+                Matrix4x4.Invert(world, out poses[(int)b]);
+            }
+        }
         return poses;
     }
 }

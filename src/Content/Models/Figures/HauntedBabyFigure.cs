@@ -23,8 +23,9 @@ public static class HauntedBabyFigure
         lock (Proportions) return _mesh ??= Build();
     }
 
-    private static readonly Color Skin = Color.FromBytes(196, 196, 192), SkinDark = Color.FromBytes(150, 150, 160), Vein = Color.FromBytes(110, 116, 140);
-    private static readonly Color Gown = Color.FromBytes(210, 204, 186), GownStain = Color.FromBytes(120, 100, 70), Socket = Color.FromBytes(40, 24, 30);
+    // Mid-tones: the flashlight close up is bright, and a paler baby would wash out to a white shape.
+    private static readonly Color Skin = Color.FromBytes(108, 110, 114), SkinDark = Color.FromBytes(70, 66, 80), Vein = Color.FromBytes(46, 50, 84);
+    private static readonly Color Gown = Color.FromBytes(118, 112, 98), GownStain = Color.FromBytes(90, 70, 44), Socket = Color.FromBytes(20, 10, 14);
     private static readonly Color EyeWhite = Color.FromBytes(230, 226, 210), Mouth = Color.FromBytes(14, 4, 6), Wisp = Color.FromBytes(30, 24, 20);
 
     private static Mesh Build()
@@ -44,9 +45,11 @@ public static class HauntedBabyFigure
         {
             b.Ellipsoid(hb, H(0.06f * s, 0.12f, 0.035f), new Vector3(0.004f, 0.03f, 0.004f), Vein, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * s), segments: 6, rings: 4);
             var eye = H(0.028f * s, 0.085f, 0.072f);
-            b.Ellipsoid(hb, eye, new Vector3(0.02f, 0.016f, 0.012f), Socket, segments: 10, rings: 6);
+            b.Ellipsoid(hb, eye, new Vector3(0.027f, 0.023f, 0.016f), Socket, segments: 10, rings: 6);
+            // Black tears run from the eyes down the cheeks.
+            b.Ellipsoid(hb, eye + new Vector3(0.004f * s, -0.035f, 0.004f), new Vector3(0.005f, 0.03f, 0.006f), Socket, segments: 6, rings: 4);
             b.Ellipsoid(hb, eye + new Vector3(0f, -0.01f, 0.002f), new Vector3(0.02f, 0.008f, 0.012f), SkinDark, segments: 8, rings: 5);
-            b.Ellipsoid(hb, eye + new Vector3(0f, 0.001f, 0.01f), new Vector3(0.004f, 0.004f, 0.003f), EyeWhite, segments: 6, rings: 4);
+            b.Ellipsoid(hb, eye + new Vector3(0f, 0.001f, 0.012f), new Vector3(0.005f, 0.005f, 0.003f), EyeWhite, segments: 6, rings: 4);
             b.Ellipsoid(hb, H(0.08f * s, 0.075f, 0f), new Vector3(0.01f, 0.018f, 0.012f), Skin, segments: 8, rings: 5);
             b.Ellipsoid(hb, H(0.04f * s, 0.045f, 0.07f), new Vector3(0.02f, 0.018f, 0.015f), Skin, segments: 8, rings: 5);
         }
@@ -56,7 +59,7 @@ public static class HauntedBabyFigure
         // The mouth hangs open on the jaw: dark inside, thin grey lips.
         var jaw = rig[Jaw];
         b.Ellipsoid(jb, jaw + new Vector3(0f, 0.012f, 0.02f), new Vector3(0.04f, 0.026f, 0.04f), Skin, segments: 10, rings: 6);
-        b.Ellipsoid(hb, H(0f, 0.032f, 0.082f), new Vector3(0.018f, 0.012f, 0.012f), Mouth, segments: 8, rings: 5);
+        b.Ellipsoid(hb, H(0f, 0.03f, 0.08f), new Vector3(0.022f, 0.016f, 0.014f), Mouth, segments: 8, rings: 5);
         b.Ellipsoid(jb, jaw + new Vector3(0f, 0.03f, 0.05f), new Vector3(0.016f, 0.005f, 0.008f), SkinDark, segments: 8, rings: 4);
 
         var neck = rig[Neck];
@@ -121,6 +124,18 @@ public static class HauntedBabyFigure
         foreach (var (bone, x, y, z) in Seat)
             if (Array.IndexOf(except, bone) < 0) b.Rot(bone, (0f, x, y, z), (length, x, y, z));
         return b;
+    }
+
+    /// <summary>
+    /// Sets the joints under <paramref name="model"/> to the seated pose, so the baby sits while its animator is still
+    /// switched off.
+    /// </summary>
+    public static void PoseSeated(SceneObject model, FigureRig rig)
+    {
+        var hips = model.Transform.Find(FigureRig.Path(Hips));
+        if (hips != null) hips.LocalPosition = rig.LocalOffsets[(int)Hips] + new Vector3(0f, SitDrop, 0f);
+        foreach (var (bone, x, y, z) in Seat)
+            if (model.Transform.Find(FigureRig.Path(bone)) is { } joint) joint.LocalRotation = MathX.Euler(x, y, z);
     }
 
     public static AnimationClip Sit(FigureRig rig)

@@ -1,92 +1,125 @@
 using System.Numerics;
 using Grimhollow.Platform;
+using static Grimhollow.Content.FigureNoise;
 
 namespace Grimhollow.Content;
 
 /// <summary>
-/// A procedural monster: a hunched brute well over two metres, grey-black hide with ribs and spines down the
-/// back, horns, glowing eyes, a gaping jaw full of teeth, arms to the knees ending in long claws.
+/// A sculpted monster: a hunched brute well over two metres in one skin of grey-black hide, ribs and a ridge of
+/// spines down the back, swept horns and a jaw of fangs that read in silhouette, glowing eyes, arms to the
+/// knees ending in hooked claws.
 /// </summary>
 public static class MonsterFigure
 {
     public const string Name = "MonsterBrute";
-    private static Mesh? _mesh;
-    private static readonly object Gate = new();
+    public const int Triangles = 18000, LodTriangles = 4000;
+    public const float LodDistanceM = 9f;
 
     public static FigureRig Rig() => new(FigureProportions.Brute);
 
-    public static Mesh Mesh()
-    {
-        lock (Gate) return _mesh ??= Build();
-    }
+    public static Mesh Mesh() => Meshes().Full;
 
-    private static Mesh Build()
+    public static FigureMeshes Meshes() => FigureLibrary.Get(Name, () => Sculpt().Build(Name, Triangles, LodTriangles));
+
+    private static int B(FigureBone b) => (int)b;
+
+    public static FigureSculpt Sculpt()
     {
         var rig = Rig();
-        var b = new FigureMeshBuilder { Mottle = 0.2f };
-        Color hide = Color.FromBytes(58, 54, 56), belly = Color.FromBytes(96, 76, 72), rib = Color.FromBytes(120, 108, 100);
-        Color claw = Color.FromBytes(200, 190, 160), eye = Color.FromBytes(255, 60, 20), gum = Color.FromBytes(110, 16, 20), horn = Color.FromBytes(40, 34, 30);
-
+        var p = rig.Proportions;
+        var s = FigureSculpt.ForRig();
+        s.Cell = 0.0075f;
+        s.WeightFalloff = 0.04f;
+        s.DetailScale = 2f;
+        var hide = new Vector3(0.2f, 0.19f, 0.2f);
+        var belly = new Vector3(0.34f, 0.26f, 0.24f);
+        var bone = new Vector3(0.72f, 0.66f, 0.52f);
+        var horn = new Vector3(0.16f, 0.13f, 0.11f);
+        var gum = new Vector3(0.4f, 0.05f, 0.06f);
         var head = rig[FigureBone.Head];
-        b.Ellipsoid((int)FigureBone.Head, head + new Vector3(0f, 0.1f, 0.03f), new Vector3(0.14f, 0.12f, 0.16f), hide);
-        b.Ellipsoid((int)FigureBone.Head, head + new Vector3(0f, 0.15f, 0.13f), new Vector3(0.13f, 0.035f, 0.05f), hide * 0.8f);
-        foreach (float s in new[] { -1f, 1f })
+        s.Importance = q => Vector3.Distance(q, head + new Vector3(0f, 0.1f, 0.1f)) < 0.25f ? 6f : 1f;
+        int seed = Seed(Name);
+        s.Paint = (q, n, part, c) => part.Kind switch
         {
-            b.Ellipsoid((int)FigureBone.Head, head + new Vector3(0.055f * s, 0.12f, 0.17f), new Vector3(0.028f, 0.018f, 0.012f), eye, segments: 8, rings: 6);
-            b.Limb((int)FigureBone.Head, head + new Vector3(0.09f * s, 0.2f, 0.02f), head + new Vector3(0.22f * s, 0.34f, -0.1f), 0.035f, 0.008f, horn, segments: 8);
+            SurfaceKind.Skin => Vector3.Lerp(c * (0.75f + 0.5f * Fbm(q * 14f, 3, seed)), new Vector3(0.32f, 0.12f, 0.1f), Math.Clamp((Fbm(q * 5f, 2, seed + 1) - 0.66f) * 6f, 0f, 1f) * 0.6f)
+                              * (0.85f + 0.3f * Lines(q * 9f, seed + 2, 0.08f)),
+            SurfaceKind.Horn => c * (0.7f + 0.6f * Value(new Vector3(q.X * 20f, q.Y * 160f, q.Z * 20f), seed + 3)),
+            SurfaceKind.Nail or SurfaceKind.Teeth => Vector3.Lerp(c, new Vector3(0.3f, 0.22f, 0.12f), Fbm(q * 40f, 2, seed + 4) * 0.6f),
+            _ => c,
+        };
+
+        var hips = rig[FigureBone.Hips];
+        var spine = rig[FigureBone.Spine];
+        var chest = rig[FigureBone.Chest];
+        var neck = rig[FigureBone.Neck];
+        // Torso: a heavy, hunched mass, the chest thrown forward over a lean waist.
+        s.Ellipsoid(B(FigureBone.Hips), hips + new Vector3(0f, 0.02f, 0f), new Vector3(0.25f, 0.15f, 0.17f), hide, blend: 0.08f);
+        s.Ellipsoid(B(FigureBone.Spine), spine + new Vector3(0f, 0.08f, 0.02f), new Vector3(0.23f, 0.18f, 0.17f), belly, blend: 0.1f);
+        s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(0f, 0.16f, 0.03f), new Vector3(0.34f, 0.24f, 0.22f), hide, blend: 0.1f);
+        s.Limb(B(FigureBone.Chest), new Vector3(-p.ShoulderWidth, neck.Y - 0.02f, -0.03f), new Vector3(p.ShoulderWidth, neck.Y - 0.02f, -0.03f), 0.11f, 0.11f, hide, blend: 0.1f);
+        // A hump of muscle behind the neck.
+        s.Ellipsoid(B(FigureBone.Chest), neck + new Vector3(0f, -0.02f, -0.1f), new Vector3(0.2f, 0.13f, 0.12f), hide, blend: 0.08f);
+        for (int r = 0; r < 5; r++)
+            foreach (float side in new[] { -1f, 1f })
+                s.Limb(B(FigureBone.Chest), chest + new Vector3(side * 0.04f, 0.06f + r * 0.055f, 0.21f - r * 0.004f), chest + new Vector3(side * (0.27f - r * 0.012f), 0.02f + r * 0.06f, 0.1f), 0.018f, 0.014f, belly * 1.2f, blend: 0.02f);
+        // Spines down the back.
+        for (int k = 0; k < 7; k++)
+        {
+            var bb = k < 4 ? FigureBone.Chest : FigureBone.Spine;
+            var root = k < 4 ? chest + new Vector3(0f, 0.36f - k * 0.09f, -0.18f) : spine + new Vector3(0f, 0.2f - (k - 4) * 0.08f, -0.15f);
+            s.Limb(B(bb), root, root + new Vector3(0f, 0.05f, -0.15f + k * 0.012f), 0.032f, 0.006f, horn, SurfaceKind.Horn, blend: 0.02f);
+        }
+        s.Limb(B(FigureBone.Neck), neck - new Vector3(0f, 0.06f, 0.03f), neck + new Vector3(0f, 0.12f, 0.06f), 0.12f, 0.1f, hide, blend: 0.06f);
+
+        // Head: a long skull with a heavy brow, deep sockets with glowing eyes, a wide jaw of fangs.
+        s.Ellipsoid(B(FigureBone.Head), head + new Vector3(0f, 0.11f, 0.02f), new Vector3(0.13f, 0.12f, 0.15f), hide, blend: 0.04f);
+        s.Ellipsoid(B(FigureBone.Head), head + new Vector3(0f, 0.08f, 0.13f), new Vector3(0.1f, 0.07f, 0.1f), hide, blend: 0.04f);
+        s.Limb(B(FigureBone.Head), head + new Vector3(-0.1f, 0.15f, 0.15f), head + new Vector3(0.1f, 0.15f, 0.15f), 0.035f, 0.035f, hide * 0.8f, blend: 0.03f);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            var eye = head + new Vector3(side * 0.055f, 0.12f, 0.17f);
+            s.Ellipsoid(B(FigureBone.Head), eye + new Vector3(0f, 0f, 0.02f), new Vector3(0.03f, 0.02f, 0.025f), new Vector3(0.05f, 0.02f, 0.02f), blend: 0.01f, carve: true);
+            s.Ellipsoid(B(FigureBone.Head), eye, new Vector3(0.016f, 0.012f, 0.012f), new Vector3(1f, 0.35f, 0.08f), SurfaceKind.Eye, blend: 0.003f, overlay: true);
+            // Horns: thick at the skull, curving back, out and up to a point.
+            var h0 = head + new Vector3(side * 0.08f, 0.2f, 0.04f);
+            var h1 = h0 + new Vector3(side * 0.1f, 0.1f, -0.06f);
+            var h2 = h1 + new Vector3(side * 0.12f, 0.02f, -0.1f);
+            var h3 = h2 + new Vector3(side * 0.04f, 0.12f, -0.02f);
+            s.Limb(B(FigureBone.Head), h0, h1, 0.045f, 0.034f, horn, SurfaceKind.Horn, blend: 0.02f);
+            s.Limb(B(FigureBone.Head), h1, h2, 0.034f, 0.022f, horn, SurfaceKind.Horn, blend: 0.015f);
+            s.Limb(B(FigureBone.Head), h2, h3, 0.022f, 0.006f, horn, SurfaceKind.Horn, blend: 0.01f);
         }
         var jaw = rig[FigureBone.Jaw];
-        b.Ellipsoid((int)FigureBone.Jaw, jaw + new Vector3(0f, 0.02f, 0.08f), new Vector3(0.12f, 0.05f, 0.13f), hide * 0.9f);
-        b.Ellipsoid((int)FigureBone.Jaw, jaw + new Vector3(0f, 0.06f, 0.12f), new Vector3(0.09f, 0.02f, 0.08f), gum, segments: 10, rings: 5);
+        s.Ellipsoid(B(FigureBone.Jaw), head + new Vector3(0f, 0.02f, 0.1f), new Vector3(0.11f, 0.05f, 0.12f), hide * 0.9f, blend: 0.04f);
+        s.Ellipsoid(B(FigureBone.Head), head + new Vector3(0f, 0.05f, 0.16f), new Vector3(0.085f, 0.014f, 0.08f), gum, SurfaceKind.Mouth, blend: 0.006f, carve: true);
         for (int t = 0; t < 8; t++)
         {
             float a = (t - 3.5f) / 3.5f;
-            var root = new Vector3(a * 0.085f, 0.07f, 0.19f - MathF.Abs(a) * 0.07f);
-            b.Limb((int)FigureBone.Jaw, jaw + root, jaw + root + new Vector3(0f, 0.05f, 0.005f), 0.009f, 0.002f, claw, segments: 5);
-            b.Limb((int)FigureBone.Head, head + root + new Vector3(0f, 0.02f, 0f), head + root + new Vector3(0f, -0.03f, 0.005f), 0.009f, 0.002f, claw, segments: 5);
+            var root = new Vector3(a * 0.07f, 0f, 0.2f - a * a * 0.07f);
+            float len = t is 1 or 6 ? 0.06f : 0.035f;
+            s.Limb(B(FigureBone.Head), head + root + new Vector3(0f, 0.07f, 0f), head + root + new Vector3(0f, 0.07f - len, 0.006f), 0.008f, 0.0025f, bone, SurfaceKind.Teeth, blend: 0.003f, overlay: true);
+            s.Limb(B(FigureBone.Jaw), head + root + new Vector3(0f, 0.035f, -0.01f), head + root + new Vector3(0f, 0.035f + len * 0.8f, -0.004f), 0.008f, 0.0025f, bone, SurfaceKind.Teeth, blend: 0.003f, overlay: true);
         }
-
-        var neck = rig[FigureBone.Neck];
-        b.Limb((int)FigureBone.Neck, neck - new Vector3(0f, 0.06f, 0.02f), neck + new Vector3(0f, 0.1f, 0.04f), 0.11f, 0.09f, hide);
-        var chest = rig[FigureBone.Chest];
-        b.Ellipsoid((int)FigureBone.Chest, chest + new Vector3(0f, 0.14f, 0f), new Vector3(0.33f, 0.22f, 0.2f), hide);
-        for (int r = 0; r < 4; r++)
-            b.Ellipsoid((int)FigureBone.Chest, chest + new Vector3(0f, 0.04f + r * 0.06f, 0.17f), new Vector3(0.22f - r * 0.01f, 0.012f, 0.04f), rib, segments: 10, rings: 4);
-        var spine = rig[FigureBone.Spine];
-        b.Ellipsoid((int)FigureBone.Spine, spine + new Vector3(0f, 0.1f, 0.01f), new Vector3(0.24f, 0.18f, 0.17f), belly);
-        for (int s = 0; s < 6; s++)
-        {
-            var bone = s < 3 ? FigureBone.Chest : FigureBone.Spine;
-            var root = (s < 3 ? chest + new Vector3(0f, 0.3f - s * 0.1f, -0.16f) : spine + new Vector3(0f, 0.2f - (s - 3) * 0.07f, -0.14f));
-            b.Limb((int)bone, root, root + new Vector3(0f, 0.06f, -0.14f + s * 0.012f), 0.03f, 0.004f, horn, segments: 6);
-        }
-        var hips = rig[FigureBone.Hips];
-        b.Ellipsoid((int)FigureBone.Hips, hips + new Vector3(0f, 0.03f, 0f), new Vector3(0.24f, 0.14f, 0.16f), hide * 0.85f);
-        b.Limb((int)FigureBone.Hips, hips + new Vector3(0f, 0.0f, 0f), hips - new Vector3(0f, 0.22f, 0f), 0.2f, 0.23f, Color.FromBytes(40, 32, 28), flatten: 1.25f, segments: 12);
+        _ = jaw;
 
         foreach (var (arm, fore, hand, side) in new[] { (FigureBone.ArmL, FigureBone.ForearmL, FigureBone.HandL, -1f), (FigureBone.ArmR, FigureBone.ForearmR, FigureBone.HandR, 1f) })
         {
-            b.Ellipsoid((int)arm, rig[arm], new Vector3(0.13f, 0.12f, 0.13f), hide);
-            b.Limb((int)arm, rig[arm], rig[fore], 0.1f, 0.075f, hide);
-            b.Limb((int)fore, rig[fore], rig[hand], 0.08f, 0.06f, hide * 0.9f);
-            var h = rig[hand];
-            b.Ellipsoid((int)hand, h + new Vector3(0f, -0.06f, 0f), new Vector3(0.045f, 0.08f, 0.075f), hide * 0.9f);
-            for (int f = 0; f < 4; f++)
-            {
-                float z = -0.05f + f * 0.033f;
-                var k = h + new Vector3(0f, -0.13f, z);
-                b.Limb((int)hand, k, k + new Vector3(0f, -0.1f, 0.01f), 0.016f, 0.012f, hide * 0.8f, segments: 6);
-                b.Limb((int)hand, k + new Vector3(0f, -0.1f, 0.01f), k + new Vector3(0f, -0.2f, 0.06f), 0.011f, 0.002f, claw, segments: 6);
-            }
+            s.Ellipsoid(B(arm), rig[arm] + new Vector3(side * 0.02f, 0f, 0f), new Vector3(0.13f, 0.13f, 0.13f), hide, blend: 0.06f);
+            s.Limb(B(arm), rig[arm], rig[fore], 0.105f, 0.075f, hide, blend: 0.05f);
+            s.Ellipsoid(B(fore), rig[fore] + new Vector3(0f, -0.12f, 0f), new Vector3(0.075f, 0.14f, 0.075f), hide, blend: 0.05f);
+            s.Limb(B(fore), rig[fore], rig[hand], 0.08f, 0.055f, hide * 0.9f, blend: 0.04f);
+            HumanSculptor.Hand(s, B(hand), rig[hand], side, 1.7f, 1.1f, hide * 0.85f, claw: 0.09f, clawColor: bone);
         }
         foreach (var (thigh, shin, foot) in new[] { (FigureBone.ThighL, FigureBone.ShinL, FigureBone.FootL), (FigureBone.ThighR, FigureBone.ShinR, FigureBone.FootR) })
         {
-            b.Limb((int)thigh, rig[thigh], rig[shin], 0.13f, 0.095f, hide);
-            b.Limb((int)shin, rig[shin], rig[foot] + new Vector3(0f, 0.05f, 0f), 0.09f, 0.06f, hide * 0.85f);
-            b.Ellipsoid((int)foot, rig[foot] + new Vector3(0f, 0.0f, 0.09f), new Vector3(0.08f, 0.05f, 0.17f), hide * 0.7f);
+            s.Limb(B(thigh), rig[thigh] + new Vector3(0f, 0.05f, 0f), rig[shin], 0.14f, 0.095f, hide, blend: 0.07f);
+            s.Ellipsoid(B(shin), rig[shin] + new Vector3(0f, -0.14f, -0.04f), new Vector3(0.08f, 0.16f, 0.08f), hide, blend: 0.05f);
+            s.Limb(B(shin), rig[shin], rig[foot] + new Vector3(0f, 0.04f, 0f), 0.09f, 0.055f, hide * 0.85f, blend: 0.05f);
+            s.Ellipsoid(B(foot), rig[foot] + new Vector3(0f, -0.01f, 0.08f), new Vector3(0.08f, 0.05f, 0.16f), hide * 0.7f, blend: 0.05f);
             for (int t = -1; t <= 1; t++)
-                b.Limb((int)foot, rig[foot] + new Vector3(t * 0.045f, 0.0f, 0.22f), rig[foot] + new Vector3(t * 0.05f, -0.03f, 0.3f), 0.015f, 0.003f, claw, segments: 5);
+                s.Limb(B(foot), rig[foot] + new Vector3(t * 0.045f, -0.02f, 0.2f), rig[foot] + new Vector3(t * 0.05f, -0.055f, 0.3f), 0.018f, 0.004f, bone, SurfaceKind.Nail, blend: 0.012f);
         }
-        return b.ToMesh(Name);
+        rig.PoseSculpt(s);
+        return s;
     }
 }

@@ -24,12 +24,31 @@ public static class VentriloquistDollClips
         return c;
     }
 
-    /// <summary>A still doll: seated from the start; "sitAnim" keeps it there and it freezes.</summary>
+    /// <summary>
+    /// A still doll: sitting on whatever it was put on (its root is the surface), legs straight out and slumped,
+    /// from the first frame; "sitAnim" keeps it there and it freezes.
+    /// </summary>
     public static AnimatorController Still(FigureRig rig)
     {
         var c = new AnimatorController("StillDoll").AddBool("sitAnim").AddBool("showAnim");
-        c.AddState("Sitting", Sitting(rig), loop: true);
+        c.AddState("Sitting", Propped(rig), loop: true);
         return c;
+    }
+
+    /// <summary>Sat on a floor or a shelf: hips down on the surface, legs out in front, head lolled, hands in the lap.</summary>
+    public static AnimationClip Propped(FigureRig rig)
+    {
+        float drop = 0.055f - rig.Proportions.HipHeight;
+        var b = new FigureClipBuilder("DollPropped", rig, AnimationWrapMode.Loop).Hips((0f, 0f, drop, 0f), (2f, 0f, drop, 0f));
+        foreach (var bone in Enum.GetValues<FigureBone>())
+        {
+            var (_, x, y, z) = K(0f, Slump, bone);
+            if (bone is ThighL or ThighR) x = -88f;
+            if (bone is ShinL or ShinR) x = 2f;
+            if (bone is FootL or FootR) x = -10f;
+            b.Rot(bone, (0f, x, y, z), (2f, x, y, z));
+        }
+        return b.Build(2f);
     }
 
     private static void AddAct(AnimatorController c, FigureRig rig)

@@ -32,17 +32,20 @@ public sealed class EnemyLineupScene : ISceneBuilder
             o.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.92f, 0.85f), Intensity = 1.6f, Range = 14f });
         }
         yield return 0.3f;
+        // Sculpt every figure at once rather than one by one as they are placed.
+        FigureLibrary.Preload();
 
         // Front row: the zombies, one clip each, alternating the looks.
         var zombieClips = ZombieClips.Names;
         for (int i = 0; i < zombieClips.Length; i++)
         {
             var look = ZombieLook.All[i % ZombieLook.All.Length];
-            var rig = ZombieFigure.Rig(look.Male);
+            var rig = ZombieFigure.Rig(look);
             var holder = new SceneObject("Zombie" + i);
             holder.Transform.Position = new Vector3(-2.75f + i * 1.1f, 0f, 1f);
             holder.Transform.EulerAngles = new Vector3(0f, 235f, 0f);
-            var model = EnemyPrefabs.Figure(holder, look.Name, rig, ZombieFigure.MeshFor(look), ZombieClips.Create(rig), zombieClips[i]);
+            var meshes = ZombieFigure.MeshesFor(look);
+            var model = EnemyPrefabs.Figure(holder, look.Name, rig, meshes.Full, ZombieClips.Create(rig), zombieClips[i], meshes.Lod, ZombieFigure.LodDistanceM);
             Loop(model, zombieClips[i]);
         }
         yield return 0.6f;
@@ -55,7 +58,8 @@ public sealed class EnemyLineupScene : ISceneBuilder
             var holder = new SceneObject("Monster" + i);
             holder.Transform.Position = new Vector3(-4.5f + i * 1.8f, 0f, 4.5f);
             holder.Transform.EulerAngles = new Vector3(0f, 235f, 0f);
-            var model = EnemyPrefabs.Figure(holder, MonsterFigure.Name, rig, MonsterFigure.Mesh(), MonsterClips.Create(rig), monsterClips[i]);
+            var meshes = MonsterFigure.Meshes();
+            var model = EnemyPrefabs.Figure(holder, MonsterFigure.Name, rig, meshes.Full, MonsterClips.Create(rig), monsterClips[i], meshes.Lod, MonsterFigure.LodDistanceM);
             Loop(model, monsterClips[i]);
         }
         yield return 1f;

@@ -1,0 +1,50 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>
+/// The thunder zone: the first entry starts the endless claps and lets a second light be shaded per pixel;
+/// leaving fades the thunder out and ends the storm for good (the zone removes itself).
+/// </summary>
+public class ThunderTrigger : Behaviour
+{
+    public Transform? thisTransform;
+    public SceneObject? thunderObject;
+    public Thunder? thunder;
+    public RainTrigger? rainTrigger;
+    private bool active;
+
+    /// <summary>Whether the storm has been started.</summary>
+    public bool IsActive => active;
+
+    protected override void OnCreate()
+    {
+        thisTransform = Transform;
+        // Every behaviour is created before any starts, so both carriers are still active and can be found.
+        thunderObject = SceneObject.Find("Thunder");
+        thunder = thunderObject?.GetComponent<Thunder>();
+        rainTrigger = SceneObject.Find("RainTrigger")?.GetComponent<RainTrigger>();
+    }
+
+    protected override void OnStart()
+    {
+        if (GameGlobal.levelCheckPoint > 0) SceneObject.SetActive(false);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (!other.CompareTag("Player") || active) return;
+        active = true;
+        if (thunderObject == null) return;
+        if (rainTrigger != null) rainTrigger.isThunder = true;
+        thunderObject.SetActive(true);
+        QualitySettings.PixelLightCount = 2;
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (!other.CompareTag("Player")) return;
+        thunder?.StopThunder();
+        SceneObject.SetActive(false);
+    }
+}

@@ -1,0 +1,8 @@
+using Grimhollow.Platform;
+
+namespace Grimhollow.Game;
+
+/// <summary>A marker with no behaviour.</summary>
+public class ArSceneElement : Behaviour
+{
+}

@@ -1,0 +1,174 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Grimhollow.Platform;
+
+/// <summary>
+/// The player's own choices that a desktop game remembers ("preferences.json" beside the stored settings): one
+/// JSON object of named booleans, numbers and texts. The game's four stored integers stay in the settings store;
+/// everything the player tunes for comfort lives here. New preferences need only a key and a typed property.
+/// Writes go to a temporary file that is flushed and renamed over the old one, so a crash mid-write keeps the
+/// previous choices; a file that cannot be read is moved aside as "*.corrupt-&lt;timestamp&gt;" (one warning) and
+/// the defaults apply; an unwritable folder keeps the choices in memory for the run. Keys this version does not
+/// know are kept and written back, so an older build never loses a newer build's choices.
+/// </summary>
+public sealed class PlayerPreferences
+{
+    public const string FileName = "preferences.json";
+    public const long MaxFileBytes = 64 * 1024;
+
+    /// <summary>Flashes and flicker held to at most three changes a second, large flashes softened.</summary>
+    public const string ReduceFlashingKey = "reduceFlashing";
+
+    private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
+    private readonly object _gate = new();
+    private bool _writable;
+
+    /// <summary>The file, or null for preferences that live in memory only (tests, headless runs without a folder).</summary>
+    public string? Path { get; }
+
+    /// <summary>Raised on the writing thread after a value changed, with its key.</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>Preferences in memory only.</summary>
+    public PlayerPreferences() { }
+
+    public PlayerPreferences(string directory)
+    {
+        Path = System.IO.Path.Combine(directory, FileName);
+        _writable = true;
+        try { Directory.CreateDirectory(directory); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"preferences folder {directory} cannot be made ({e.Message}); preferences are kept in memory for this run");
+        }
+        Load();
+    }
+
+    /// <summary>The preferences of the running game (in-memory defaults when no runtime runs).</summary>
+    public static PlayerPreferences Current => Runtime.Current?.Preferences ?? Fallback;
+    private static readonly PlayerPreferences Fallback = new();
+
+    public bool ReduceFlashing
+    {
+        get => GetBool(ReduceFlashingKey, false);
+        set => SetBool(ReduceFlashingKey, value);
+    }
+
+    public bool GetBool(string key, bool fallback)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out bool b) ? b : fallback;
+    }
+
+    public double GetNumber(string key, double fallback)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out double d) && double.IsFinite(d) ? d : fallback;
+    }
+
+    public string GetString(string key, string fallback)
+    {
+        lock (_gate) return _values.TryGetValue(key, out var n) && n is JsonValue v && v.TryGetValue(out string? s) && s != null ? s : fallback;
+    }
+
+    public void SetBool(string key, bool value) => Set(key, JsonValue.Create(value), v => v is JsonValue j && j.TryGetValue(out bool b) && b == value);
+
+    public void SetNumber(string key, double value)
+    {
+        if (!double.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), $"preference {key} must be a finite number");
+        Set(key, JsonValue.Create(value), v => v is JsonValue j && j.TryGetValue(out double d) && d == value);
+    }
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, JsonValue.Create(value), v => v is JsonValue j && j.TryGetValue(out string? s) && s == value);
+    }
+
+    private void Set(string key, JsonNode node, Func<JsonNode?, bool> same)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (_gate)
+        {
+            if (_values.TryGetValue(key, out var old) && same(old)) return;
+            _values[key] = node;
+            Persist();
+        }
+        Changed?.Invoke(key);
+    }
+
+    private void Load()
+    {
+        if (Path == null || !File.Exists(Path)) return;
+        string? problem;
+        try
+        {
+            var info = new FileInfo(Path);
+            problem = info.Length > MaxFileBytes ? $"it is {info.Length} bytes, more than a preferences file can be" : Parse(File.ReadAllBytes(Path), _values);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"preferences file {Path} cannot be read ({e.Message}); using defaults and leaving it in place");
+            _writable = false;
+            return;
+        }
+        if (problem == null) return;
+        _values.Clear();
+        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        try
+        {
+            File.Move(Path, aside);
+            Log.Warning($"preferences file {Path} is unreadable ({problem}); moved aside as {System.IO.Path.GetFileName(aside)}, using defaults");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"preferences file {Path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); preferences are kept in memory for this run");
+        }
+    }
+
+    /// <summary>Reads the JSON object into <paramref name="into"/>; returns why it is not a preferences file, or null.</summary>
+    internal static string? Parse(byte[] bytes, Dictionary<string, JsonNode?> into)
+    {
+        try
+        {
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 4 });
+            if (root is not JsonObject obj) return "it is not a JSON object";
+            foreach (var (key, value) in obj)
+            {
+                if (value is not JsonValue v || v.GetValueKind() is not (JsonValueKind.True or JsonValueKind.False or JsonValueKind.Number or JsonValueKind.String))
+                    return $"the value of \"{(key.Length <= 40 ? key : key[..40] + "…")}\" is not a boolean, number or text";
+                into[key] = v.DeepClone();
+            }
+            return null;
+        }
+        catch (JsonException e) { return $"not valid JSON: {e.Message}"; }
+        catch (DecoderFallbackException) { return "not UTF-8 text"; }
+    }
+
+    private void Persist()
+    {
+        if (!_writable || Path == null) return;
+        string temp = Path + ".tmp";
+        try
+        {
+            var obj = new JsonObject();
+            foreach (var key in _values.Keys.OrderBy(k => k, StringComparer.Ordinal)) obj[key] = _values[key]?.DeepClone();
+            var json = Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                fs.Write(json);
+                fs.Flush(flushToDisk: true);
+            }
+            File.Move(temp, Path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _writable = false;
+            Log.Warning($"preferences cannot be saved to {Path} ({e.Message}); they are kept in memory for this run");
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* the next start ignores a stray temporary file */ }
+        }
+    }
+}
