@@ -16,8 +16,6 @@ public static partial class UpstairsScares
     /// <summary>The hall's west door, which slams.</summary>
     public static readonly Vector3 SlammingDoor = new(-95f, U, 58f);
 
-    private static readonly ZombieLook NightgownLook = new("ShutDoorGirl", false, Color.FromBytes(206, 204, 200), Color.FromBytes(226, 224, 216), Color.FromBytes(226, 224, 216), Color.FromBytes(200, 198, 192), Color.FromBytes(20, 16, 14), true);
-
     private static void Hall(HouseKit kit, SceneObject set)
     {
         var h = Upstairs.Hall;
@@ -51,10 +49,7 @@ public static partial class UpstairsScares
         var girl = new SceneObject("LittleCryingGirl", set);
         girl.Transform.Position = girlAt;
         girl.Transform.Rotation = MathX.Euler(0f, 170f, 0f);
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(CryingGirlLook), new[] { GirlClips.Crying(rig) }, "idle");
-        model.Transform.LocalScale = new Vector3(0.7f);
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        Sculpted(girl, "Model", CryingChildLook, rig => new[] { GirlClips.Crying(rig) }, "idle");
         Source(girl, SoundNames.GirlCry, loop: true, maxDistance: 16f);
         girl.AddComponent<LittleCryingGirl>();
         var lamp = HouseKit.Lamp("CryingGirlLamp", set, girlAt + new Vector3(0f, 2.1f, 0.2f), new Color(0.75f, 0.8f, 1f), 0.6f, 3.5f);
@@ -78,11 +73,8 @@ public static partial class UpstairsScares
         var scary = new SceneObject("ScaryObject", jump);
         scary.Transform.Position = girlAt + new Vector3(0.15f, 0f, 0.35f);
         scary.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        var tallRig = ZombieFigure.Rig(false);
-        var figure = EnemyPrefabs.Figure(scary, "Model", tallRig, ZombieFigure.MeshFor(PaleLook), new[] { GirlClips.Rush(tallRig) }, "rush");
-        figure.Transform.LocalScale = new Vector3(1.08f);
+        var (figure, _) = Sculpted(scary, "Model", LoomingLook, rig => new[] { GirlClips.Rush(rig) }, "rush", 1.1f);
         figure.GetComponent<Animation>()!.PlayAutomatically = true;
-        figure.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         // Where a watching eye meets the figure's face.
         new SceneObject("ScaryObjectFace", scary).Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
         var light = new SceneObject("JumpscareLight", jump);
@@ -114,11 +106,8 @@ public static partial class UpstairsScares
         var girl = new SceneObject("ShutDoorGirl", trigger);
         girl.Transform.Position = SlammingDoor + new Vector3(-1.1f, 0f, -0.15f);
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(girl, "Model", rig, ZombieFigure.MeshFor(NightgownLook), new[] { GirlClips.StandIdle(rig) }, "idle");
-        model.Transform.LocalScale = new Vector3(0.74f);
+        var (model, _) = Sculpted(girl, "Model", DoorChildLook, rig => new[] { GirlClips.StandIdle(rig) }, "idle");
         model.GetComponent<Animation>()!.PlayAutomatically = true;
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         new SceneObject("ShutDoorGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var glow = new SceneObject("ShutDoorGirlLight", girl);
         glow.Transform.LocalPosition = new Vector3(0f, 1.9f, -0.6f);

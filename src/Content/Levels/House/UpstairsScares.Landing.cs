@@ -141,11 +141,8 @@ public static partial class UpstairsScares
         var jump = new SceneObject("LittleZombieGirlJumpscare", set);
         jump.Transform.Position = new Vector3(-82.8f, U, 56.5f);
         jump.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(jump, "Model", rig, ZombieFigure.MeshFor(ZombieGirlLook), GirlClips.ZombieGirl(rig), "idle");
-        model.Transform.LocalScale = new Vector3(JumpscareGirlScale);
+        var (model, _) = Sculpted(jump, "Model", LittleZombieGirlLook, GirlClips.ZombieGirl, "idle", JumpscareGirlScale);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         Source(jump, SoundNames.GirlVoice, maxDistance: 14f);
         jump.AddComponent(new LittleZombieGirlJumpscare { startSound = SoundLibrary.Get(SoundNames.JumpscareSting), screamSound = SoundLibrary.Get(SoundNames.GirlScream) });
 
@@ -156,26 +153,26 @@ public static partial class UpstairsScares
     }
 
     /// <summary>The pinned girl is drawn a little larger than the walking one: she has sprung up at the eyes.</summary>
-    private const float JumpscareGirlScale = 0.82f;
+    private const float JumpscareGirlScale = 1.14f;
 
     private static void LandingBodies(SceneObject set)
     {
         // A dead man slumped on the landing boards by the bookcase, in his blood; his hand twitches now and then.
-        var rig = ZombieFigure.Rig(true);
         var body = new SceneObject("DeadMan1", set);
         body.Transform.Position = new Vector3(-70.9f, U, 56.2f);
         body.Transform.Rotation = MathX.Euler(0f, 200f, 0f);
-        var model = EnemyPrefabs.Figure(body, "Model", rig, ZombieFigure.MeshFor(ZombieLook.All[0]), new[] { GirlClips.Twitch(rig) }, "twitch");
+        var (model, _) = Sculpted(body, "Model", ZombieLook.All[0], rig => new[] { GirlClips.Twitch(rig) }, "twitch");
+        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.MaleSkins()[0];
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         model.AddComponent<DeadMan>();
         Stain(set, new Vector3(-70.7f, U + 0.006f, 56.0f), 1.5f, 30f);
 
         // Beyond the burst door a body hangs from the bathroom ceiling, turning slowly through its poses.
-        var hangRig = ZombieFigure.Rig(true);
         var hanged = new SceneObject("HangedMan", set);
         hanged.Transform.Position = new Vector3(-71.4f, C - 2.05f, 65.6f);
         hanged.Transform.Rotation = MathX.Euler(0f, 190f, 0f);
-        var hangModel = EnemyPrefabs.Figure(hanged, "Model", hangRig, ZombieFigure.MeshFor(ZombieLook.All[2]), GirlClips.Hanged(hangRig), "hang");
+        var (hangModel, _) = Sculpted(hanged, "Model", ZombieLook.All[2], GirlClips.Hanged, "hang");
+        hangModel.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.MaleSkins()[0];
         hangModel.AddComponent<PropsVisible>();
         // The rope from the neck up to a hook in the ceiling.
         PrefabMeshes.Block("Rope", hanged, new Vector3(0.03f, 0.55f, 0.03f), new Vector3(0f, 1.78f, 0f), MaterialLibrary.Get(M.Linen), solid: false);

@@ -54,8 +54,6 @@ public static partial class UpstairsScares
         return o;
     }
 
-    private static readonly ZombieLook ZombieGirlLook = new("LittleZombieGirl", false, Color.FromBytes(150, 156, 140), Color.FromBytes(120, 110, 100), Color.FromBytes(60, 56, 54), Color.FromBytes(30, 26, 24), Color.FromBytes(22, 18, 16), true);
-    private static readonly ZombieLook CryingGirlLook = new("LittleCryingGirl", false, Color.FromBytes(200, 192, 184), Color.FromBytes(214, 210, 200), Color.FromBytes(214, 210, 200), Color.FromBytes(180, 176, 170), Color.FromBytes(26, 20, 16), true);
     private static readonly ZombieLook PaleLook = new("Pale", false, Color.FromBytes(200, 206, 214), Color.FromBytes(40, 40, 44), Color.FromBytes(40, 40, 44), Color.FromBytes(20, 20, 20), Color.FromBytes(10, 10, 10), true);
 
     /// <summary>A figure named <paramref name="name"/> under <paramref name="parent"/> with its joints, skin and clip component.</summary>
