@@ -123,11 +123,20 @@ public static partial class UpstairsScares
     {
         var rocker = Volume("RockingChairTrigger", set, -91f, 58.4f, -87f, 58.8f);
         var chair = HouseKit.Live(Props.Chair(), rocker, new Vector3(-92.6f, U, 60.3f), 140f, name: "Chair");
-        var clip = new AnimationClip("rock", AnimationWrapMode.Loop);
+        // Set going by nobody, it rocks hard at first and slows to a stop, creaking at the end of each swing.
+        var clip = new AnimationClip("rock", AnimationWrapMode.Once);
         var turn = MathX.ToEuler(chair.Transform.LocalRotation);
-        clip.SetEulerKeys("Chair", (0f, turn with { X = -9f }), (0.8f, turn with { X = 9f }), (1.6f, turn with { X = -9f }));
-        clip.AddEvent(0.05f, nameof(Game.Props.PlayProps));
-        clip.AddEvent(0.85f, nameof(Game.Props.PlayProps));
+        var keys = new List<(float, Vector3)> { (0f, turn) };
+        float t = 0f, swing = 11f;
+        for (int i = 0; i < 10; i++)
+        {
+            t += 0.8f;
+            keys.Add((t, turn with { X = (i % 2 == 0 ? -1f : 1f) * swing }));
+            if (swing > 3f) clip.AddEvent(t - 0.05f, nameof(Game.Props.PlayProps));
+            swing *= 0.8f;
+        }
+        keys.Add((t + 0.8f, turn));
+        clip.SetEulerKeys("Chair", keys.ToArray());
         var anim = rocker.AddComponent(new Animation { PlayAutomatically = false });
         anim.AddClip(clip);
         anim.Clip = clip;
