@@ -143,6 +143,10 @@ public static partial class UpstairsScares
         jump.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
         var (model, _) = Sculpted(jump, "Model", LittleZombieGirlLook, GirlClips.ZombieGirl, "idle", JumpscareGirlScale);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
+        // A faint cold light on her face: at the end of the corridor she is just there; pinned, she is seen.
+        var face = new SceneObject("JumpscareFaceLight", jump);
+        face.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.55f);
+        face.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.7f, 0.78f, 0.95f), Intensity = 0.9f, Range = 1.6f });
         Source(jump, SoundNames.GirlVoice, maxDistance: 14f);
         jump.AddComponent(new LittleZombieGirlJumpscare { startSound = SoundLibrary.Get(SoundNames.JumpscareSting), screamSound = SoundLibrary.Get(SoundNames.GirlScream) });
 
