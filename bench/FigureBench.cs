@@ -25,7 +25,9 @@ internal static unsafe class FigureBench
 
     public static void Run()
     {
-        if (!WindowSession.DisplayAvailable(out string why))
+        // The display check stays connected until the window is open: an X server that loses its last client
+        // resets, and a window opened during the reset fails.
+        if (!WindowSession.DisplayAvailable(out string why, keepOpen: true))
         {
             Console.WriteLine($"render: figures skipped: {why}; run under xvfb-run");
             return;
@@ -34,6 +36,12 @@ internal static unsafe class FigureBench
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
         Raylib.InitWindow(Width, Height, "figure bench");
+        WindowSession.ReleaseDisplayCheck();
+        if (!Raylib.IsWindowReady())
+        {
+            Console.WriteLine("render: figures skipped: the window could not be opened (no usable display or OpenGL 3.3)");
+            return;
+        }
         var finish = (delegate* unmanaged<void>)*(nint*)NativeLibrary.GetExport(NativeLibrary.Load("raylib", typeof(Raylib).Assembly, null), "glad_glFinish");
         var figures = new List<FigureRenderer>();
         var catalog = new SceneCatalog().Register("Figures", () => Build(figures));
@@ -108,14 +116,17 @@ internal static unsafe class FigureBench
         Raylib.CloseWindow();
     }
 
-    /// <summary>A 5 × 5 crowd of zombies, every look and clip, facing a camera that sees them all (nearer than the figures' detail distance).</summary>
+    /// <summary>
+    /// A 5 × 5 crowd of zombies, every look and clip, facing a camera that sees them all, every one nearer than its
+    /// detail distance so both paths draw the same full meshes.
+    /// </summary>
     private static void Build(List<FigureRenderer> figures)
     {
         RenderSettings.Fog = false;
         RenderSettings.AmbientLight = new Platform.Color(0.3f, 0.3f, 0.34f);
         QualitySettings.PixelLightCount = 4;
         var cam = new SceneObject("MainCamera") { Tag = Camera.MainCameraTag };
-        cam.Transform.Position = new Vector3(0f, 2.2f, -3.2f);
+        cam.Transform.Position = new Vector3(0f, 2.2f, -2.2f);
         cam.Transform.EulerAngles = new Vector3(14f, 0f, 0f);
         cam.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 60f, Aspect = (float)Width / Height });
         foreach (var at in new[] { new Vector3(-3f, 3.5f, -1f), new Vector3(3f, 3.5f, 0f), new Vector3(0f, 3f, 6f) })
@@ -124,16 +135,18 @@ internal static unsafe class FigureBench
             o.Transform.Position = at;
             o.AddComponent(new Light { Type = LightType.Point, Color = new Platform.Color(1f, 0.92f, 0.85f), Intensity = 1.6f, Range = 14f });
         }
+        FigureLibrary.Preload();
         var clips = ZombieClips.Names;
         for (int i = 0; i < Rows * Columns; i++)
         {
             var look = ZombieLook.All[i % ZombieLook.All.Length];
-            var rig = ZombieFigure.Rig(look.Male);
+            var rig = ZombieFigure.Rig(look);
             var holder = new SceneObject("Zombie" + i);
-            holder.Transform.Position = new Vector3(-2.4f + i % Columns * 1.2f, 0f, 0.5f + i / Columns * 1.0f);
+            holder.Transform.Position = new Vector3(-2.4f + i % Columns * 1.2f, 0f, 0.5f + i / Columns * 0.8f);
             holder.Transform.EulerAngles = new Vector3(0f, 180f + (i % 3 - 1) * 20f, 0f);
             var clip = clips[i % clips.Length];
-            var model = EnemyPrefabs.Figure(holder, look.Name, rig, ZombieFigure.MeshFor(look), ZombieClips.Create(rig), clip);
+            var meshes = ZombieFigure.MeshesFor(look);
+            var model = EnemyPrefabs.Figure(holder, look.Name, rig, meshes.Full, ZombieClips.Create(rig), clip, meshes.Lod, ZombieFigure.LodDistanceM);
             var anim = model.GetComponent<Animation>()!;
             anim[clip]!.WrapMode = AnimationWrapMode.Loop;
             anim.Play(clip);

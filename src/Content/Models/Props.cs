@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grimhollow.Platform;
 using M = Grimhollow.Content.MaterialNames;
@@ -15,10 +14,10 @@ namespace Grimhollow.Content;
 /// </summary>
 public static partial class Props
 {
-    private static readonly ConcurrentDictionary<string, Lazy<PropNode>> Templates = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, PropNode> Templates = new(StringComparer.Ordinal);
 
     private static PropNode Cached(string key, Func<PropNode> build)
-        => Templates.GetOrAdd(key, _ => new Lazy<PropNode>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value.Clone();
+        => Templates.Get(key, build).Clone();
 
     private static Quaternion Q(float x, float y, float z) => MathX.Euler(x, y, z);
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
@@ -210,13 +209,13 @@ public static partial class Props
         k.Box(M.WoodDark, width - 0.06f, height, 0.01f, 0, height / 2, -hz + 0.005f);
         const int levels = 5;
         float inner = height - 0.11f, gap = inner / levels;
-        var rng = new Tex.Rng((uint)(width * 1000 + height * 100));
+        var rng = new SeededRandom((uint)(width * 1000 + height * 100));
         for (int i = 0; i < levels; i++)
         {
             float y0 = 0.08f + i * gap;
             if (i > 0) k.Box(M.WoodDark, width - 0.06f, 0.025f, depth - 0.01f, 0, y0, 0.005f);
-            float bh = gap * rng.Range(0.78f, 0.9f), used = rng.Range(0.55f, 0.95f) * (width - 0.08f);
-            float x0 = -hx + 0.04f + rng.Range(0f, width - 0.08f - used);
+            float bh = gap * rng.Between(0.78f, 0.9f), used = rng.Between(0.55f, 0.95f) * (width - 0.08f);
+            float x0 = -hx + 0.04f + rng.Between(0f, width - 0.08f - used);
             k.Box(M.Books, new Vector3(used, bh, depth - 0.06f), new Vector3(x0 + used / 2, y0 + 0.0125f + bh / 2, 0.0f), unitUvs: true);
         }
         return Solid(k.Node("Bookshelf"));

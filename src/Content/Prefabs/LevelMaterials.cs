@@ -5,21 +5,16 @@ namespace Grimhollow.Content;
 /// <summary>Shared materials of the level prefabs, made once per run; figure colours come from vertex colours.</summary>
 public static class LevelMaterials
 {
-    private static readonly Dictionary<string, Material> Cache = new();
+    private static readonly GeneratedCache<string, Material> Cache = new(StringComparer.Ordinal);
 
-    public static Material Lit(string name, Color color, float gloss = 0.2f)
+    public static Material Lit(string name, Color color, float gloss = 0.2f) => Cache.Get(name, () =>
     {
-        lock (Cache)
-        {
-            if (Cache.TryGetValue(name, out var m)) return m;
-            m = new Material(Shader.Lit, name) { Color = color };
-            // Figures carry fine skin and cloth grain; their colours are in the vertices.
-            if (name.StartsWith("zombie-skin", StringComparison.Ordinal) || name.StartsWith("monster", StringComparison.Ordinal)) m.MainTexture = FigureLibrary.Detail;
-            m.SetFloat("_Glossiness", gloss);
-            Cache[name] = m;
-            return m;
-        }
-    }
+        var m = new Material(Shader.Lit, name) { Color = color };
+        // Figures carry fine skin and cloth grain; their colours are in the vertices.
+        if (name.StartsWith("zombie-skin", StringComparison.Ordinal) || name.StartsWith("monster", StringComparison.Ordinal)) m.MainTexture = FigureLibrary.Detail;
+        m.SetFloat("_Glossiness", gloss);
+        return m;
+    });
 
     // Skin and hide are matte; a plastic sheen makes figures read as toys.
     private const float Matte = 0.04f;

@@ -146,17 +146,17 @@ internal static class MenuArt
     {
         const int w = 1600, h = 220;
         var m = new Mask(w, h);
-        var rnd = new Random(7);
+        var rnd = SeededRandom.FromSeed32(7);
         for (int x = 0; x < w; x++)
         {
             float ground = 70f + 18f * MathF.Sin(x / 140f) + 10f * MathF.Sin(x / 37f + 1f);
             m.FillColumn(x, 0f, ground);
         }
-        for (float x = 0; x < w; x += rnd.Next(9, 22))
+        for (float x = 0; x < w; x += rnd.Below(9, 22))
         {
             float ground = 70f + 18f * MathF.Sin(x / 140f) + 10f * MathF.Sin(x / 37f + 1f);
-            float height = rnd.Next(40, 120);
-            if (rnd.NextDouble() < 0.65)
+            float height = rnd.Below(40, 120);
+            if (rnd.NextFloat() < 0.65)
             {
                 float half = height * 0.22f;
                 m.FillPoly(new(x - half, ground - 4), new(x + half, ground - 4), new(x, ground + height));
@@ -200,14 +200,14 @@ internal static class MenuArt
         m.FillPoly(new(1262, 250), new(1270, 250), new(1282, 205), new(1274, 203));
 
         // The fence runs over the brow of the hill, some posts leaning, rails broken.
-        var rnd = new Random(3);
+        var rnd = SeededRandom.FromSeed32(3);
         float prevX = 640, prevTop = Hill(640) + 26;
         for (float x = 640; x < 1500; x += 26)
         {
             if (x > 955 && x < 1300) { prevX = x; continue; }
-            float g = Hill(x), lean = (float)(rnd.NextDouble() - 0.5) * 8f, top = g + 22 + rnd.Next(0, 8);
+            float g = Hill(x), lean = (float)(rnd.NextFloat() - 0.5) * 8f, top = g + 22 + rnd.Below(0, 8);
             m.FillPoly(new(x - 2, g - 4), new(x + 2, g - 4), new(x + 2 + lean, top), new(x - 2 + lean, top));
-            if (rnd.NextDouble() > 0.25 && x - prevX < 30) m.FillCapsule(new(prevX, prevTop - 6), new(x + lean, top - 6), 1.4f);
+            if (rnd.NextFloat() > 0.25 && x - prevX < 30) m.FillCapsule(new(prevX, prevTop - 6), new(x + lean, top - 6), 1.4f);
             prevX = x + lean; prevTop = top;
         }
         // Gravestones on the slope below the tower.
@@ -219,7 +219,7 @@ internal static class MenuArt
             m.FillCircle(top.X, top.Y - 6, 8f);
         }
         // Dead trees: a big one to the right of the house, a smaller one down the slope.
-        var trnd = new Random(11);
+        var trnd = SeededRandom.FromSeed32(11);
         Branch(m, new Vector2(1400, Hill(1400) - 6), MathF.PI / 2 + 0.06f, 95f, 9f, 7, trnd);
         Branch(m, new Vector2(705, Hill(705) - 6), MathF.PI / 2 - 0.1f, 62f, 6f, 6, trnd);
         return m.ToTexture(new Color(0.008f, 0.008f, 0.011f), "menu-land", 1f);
@@ -232,22 +232,22 @@ internal static class MenuArt
         return 58f + 100f * MathF.Exp(-d * d) + 8f * MathF.Sin(x / 61f) + 4f * MathF.Sin(x / 23f + 2f);
     }
 
-    private static void Branch(Mask m, Vector2 from, float angle, float length, float radius, int depth, Random rnd)
+    private static void Branch(Mask m, Vector2 from, float angle, float length, float radius, int depth, SeededRandom rnd)
     {
         var to = from + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * length;
         // A gnarled limb: two segments with a kink.
-        var kink = Vector2.Lerp(from, to, 0.5f) + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * length * ((float)rnd.NextDouble() - 0.5f) * 0.25f;
+        var kink = Vector2.Lerp(from, to, 0.5f) + new Vector2(MathF.Sin(angle), -MathF.Cos(angle)) * length * ((float)rnd.NextFloat() - 0.5f) * 0.25f;
         m.FillCapsule(from, kink, radius);
         m.FillCapsule(kink, to, radius * 0.8f);
         if (depth <= 0 || radius < 0.6f) return;
-        int forks = rnd.NextDouble() < 0.3 ? 3 : 2;
+        int forks = rnd.NextFloat() < 0.3 ? 3 : 2;
         for (int i = 0; i < forks; i++)
         {
-            float spread = 0.35f + (float)rnd.NextDouble() * 0.5f;
-            float a = angle + (i == 0 ? -spread : i == 1 ? spread : ((float)rnd.NextDouble() - 0.5f) * 0.4f);
+            float spread = 0.35f + (float)rnd.NextFloat() * 0.5f;
+            float a = angle + (i == 0 ? -spread : i == 1 ? spread : ((float)rnd.NextFloat() - 0.5f) * 0.4f);
             // Limbs droop a little as they thin out.
             a -= 0.06f * MathF.Cos(a);
-            Branch(m, to, a, length * (0.62f + (float)rnd.NextDouble() * 0.18f), radius * 0.66f, depth - 1, rnd);
+            Branch(m, to, a, length * (0.62f + (float)rnd.NextFloat() * 0.18f), radius * 0.66f, depth - 1, rnd);
         }
     }
 

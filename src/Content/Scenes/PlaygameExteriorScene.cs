@@ -48,7 +48,7 @@ public sealed class PlaygameExteriorScene : ISceneBuilder
         GroundsFight.Build(grounds, manager);
         var exit = grounds.Transform.Find("GameExit")!.SceneObject;
         GroundsRoute.Build(grounds, exit);
-        GroundsStorm.Build(grounds);
+        GroundsStorm.Build(grounds, Night);
         yield return 0.8f;
 
         var rig = PlayerRig.Build(G.OnGround(G.Arrival), G.ArrivalYaw, manager, inLevel: true);

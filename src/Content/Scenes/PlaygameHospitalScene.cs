@@ -14,6 +14,7 @@ namespace Grimhollow.Content;
 public sealed class PlaygameHospitalScene : ISceneBuilder
 {
     public string Name => SceneNames.PlaygameHospital;
+    public string Description => "level 3, the hospital";
 
     public IEnumerable<float> Build()
     {

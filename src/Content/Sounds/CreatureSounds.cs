@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>The player's heartbeat and death, the zombies' and monsters' growls, roars and deaths.</summary>
@@ -28,7 +30,7 @@ internal static class CreatureSounds
         SoundRecipe.MonoLoop(SoundNames.MonsterBreathing, MonsterBreathing, -4),
     ];
 
-    private static float[] Thump(SynthRng r, double pitch, double decay)
+    private static float[] Thump(SeededRandom r, double pitch, double decay)
     {
         var body = Envelope(Osc(0.5, t => pitch * (1 + 0.6 * Math.Exp(-t / 0.015))), t => AttackDecay(t, 0.006, decay));
         // The noisy part carries the beat on small speakers, which cannot play the 50 Hz body.
@@ -37,7 +39,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>"Lub-dub" per beat, exactly periodic so it loops without a seam.</summary>
-    private static float[] Heartbeat(SynthRng r)
+    private static float[] Heartbeat(SeededRandom r)
     {
         var x = new float[Samples(HeartbeatPeriod) * HeartbeatBeats];
         for (int b = 0; b < HeartbeatBeats; b++)
@@ -50,7 +52,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>A body hitting the floor, for the ends of deaths.</summary>
-    internal static float[] BodyFall(SynthRng r, double seconds)
+    internal static float[] BodyFall(SeededRandom r, double seconds)
     {
         var x = Envelope(LowPass(White(r, seconds), 220), t => AttackDecay(t, 0.003, 0.08));
         Mix(x, Envelope(Osc(seconds, t => 45 + 40 * Math.Exp(-t / 0.03)), t => AttackDecay(t, 0.002, 0.15)), 0, 0.8);
@@ -59,7 +61,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>The player's agonised cry: a strained adult yell breaking and falling, then the body drops.</summary>
-    private static float[] PlayerScreamDeath(SynthRng r)
+    private static float[] PlayerScreamDeath(SeededRandom r)
     {
         var v = new FormantVoice
         {
@@ -75,7 +77,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>Choking: short gasps and a wet gurgle that dies away.</summary>
-    private static float[] PlayerChokeDeath(SynthRng r)
+    private static float[] PlayerChokeDeath(SeededRandom r)
     {
         var x = Buffer(2.6);
         double t0 = 0;
@@ -105,7 +107,7 @@ internal static class CreatureSounds
     /// A zombie's attack snarl: low pressed voice with period doubling and fry, vowels shifting as the jaw
     /// works, then torn up by distortion.
     /// </summary>
-    private static float[] ZombieGrowl(SynthRng r, double pitch, string vowels, double seconds, double rough)
+    private static float[] ZombieGrowl(SeededRandom r, double pitch, string vowels, double seconds, double rough)
     {
         var wobble = Wander(r, 6);
         var v = new FormantVoice
@@ -122,7 +124,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>A zombie going down: a long moan sagging in pitch into a rattle, then the body hits the floor.</summary>
-    private static float[] ZombieDeath(SynthRng r, double pitch, string vowels, double seconds)
+    private static float[] ZombieDeath(SeededRandom r, double pitch, string vowels, double seconds)
     {
         double moan = seconds - 0.5;
         var v = new FormantVoice
@@ -139,7 +141,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>A roar from a big chest: huge tract, very low voice, a noise roar riding on top, distortion.</summary>
-    private static float[] MonsterRoar(SynthRng r, double pitch, string vowels, double seconds)
+    private static float[] MonsterRoar(SeededRandom r, double pitch, string vowels, double seconds)
     {
         var wobble = Wander(r, 5);
         var v = new FormantVoice
@@ -158,7 +160,7 @@ internal static class CreatureSounds
         return FadeEdges(Reverb(DcBlock(LowPass(x, 5000)), 0.6, 0.5, 0.2), 0.01, 0.2);
     }
 
-    private static float[] MonsterDeath(SynthRng r, double pitch, string vowels, double seconds)
+    private static float[] MonsterDeath(SeededRandom r, double pitch, string vowels, double seconds)
     {
         double cry = seconds * 0.7;
         var v = new FormantVoice
@@ -175,7 +177,7 @@ internal static class CreatureSounds
     }
 
     /// <summary>Slow, wet, heavy breathing with a growl under the exhale; two breaths, periodic.</summary>
-    private static float[] MonsterBreathing(SynthRng r)
+    private static float[] MonsterBreathing(SeededRandom r)
     {
         const double period = 3.2;
         var x = new float[Samples(period) * 2];

@@ -1,3 +1,5 @@
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>
@@ -16,7 +18,7 @@ internal static class Dsp
 
     // ---------------------------------------------------------------- noise
 
-    public static float[] White(SynthRng rng, double seconds)
+    public static float[] White(SeededRandom rng, double seconds)
     {
         var x = Buffer(seconds);
         for (int i = 0; i < x.Length; i++) x[i] = rng.Signed();
@@ -24,7 +26,7 @@ internal static class Dsp
     }
 
     /// <summary>Pink (-3 dB/octave) noise, Kellet's economy filter; roughly unit peak.</summary>
-    public static float[] Pink(SynthRng rng, double seconds)
+    public static float[] Pink(SeededRandom rng, double seconds)
     {
         var x = Buffer(seconds);
         float b0 = 0, b1 = 0, b2 = 0;
@@ -40,7 +42,7 @@ internal static class Dsp
     }
 
     /// <summary>Brown (-6 dB/octave) noise: leaky integrated white noise.</summary>
-    public static float[] Brown(SynthRng rng, double seconds)
+    public static float[] Brown(SeededRandom rng, double seconds)
     {
         var x = Buffer(seconds);
         float y = 0;
@@ -56,7 +58,7 @@ internal static class Dsp
     /// A slowly wandering value in about [-1, 1]: random targets every 1/<paramref name="rate"/> s joined by
     /// cosine interpolation. Used for gusts, jitter and drifting parameters.
     /// </summary>
-    public static Func<double, double> Wander(SynthRng rng, double rate, int points = 256)
+    public static Func<double, double> Wander(SeededRandom rng, double rate, int points = 256)
     {
         var v = new double[points + 1];
         for (int i = 0; i < points; i++) v[i] = rng.Signed();
@@ -73,7 +75,7 @@ internal static class Dsp
     }
 
     /// <summary>Like <see cref="Wander"/> but exactly periodic over <paramref name="period"/> seconds, for loops.</summary>
-    public static Func<double, double> WanderLoop(SynthRng rng, double period, int points)
+    public static Func<double, double> WanderLoop(SeededRandom rng, double period, int points)
     {
         var w = Wander(rng, points / period, points);
         return t => w(((t % period) + period) % period);
@@ -320,7 +322,7 @@ internal static class Dsp
     /// Sparse random grains: each is a short decaying burst of band-passed noise. Fire crackle, rain drops,
     /// gravel, debris. <paramref name="density"/> is grains per second as a function of time.
     /// </summary>
-    public static float[] Crackle(SynthRng rng, double seconds, Func<double, double> density, double minFreq, double maxFreq,
+    public static float[] Crackle(SeededRandom rng, double seconds, Func<double, double> density, double minFreq, double maxFreq,
         double minDecay, double maxDecay, double ampSpread = 1.0)
     {
         var x = Buffer(seconds);

@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>Weather, room tone, fire, broken lights, the camera-shake rumble, the TV and the hospital lift.</summary>
@@ -26,15 +28,15 @@ internal static class EnvironmentSounds
     ];
 
     /// <summary>Two independently rendered sides (decorrelated noise reads as width), each made seamless.</summary>
-    private static float[] Stereo(SynthRng r, Func<SynthRng, int, float[]> side)
+    private static float[] Stereo(SeededRandom r, Func<SeededRandom, int, float[]> side)
     {
-        SynthRng lr = r.Fork(), rr = r.Fork();
+        SeededRandom lr = r.Fork(), rr = r.Fork();
         float[] left = [], right = [];
         Parallel.Invoke(() => left = Seamless(side(lr, 0), LoopFade), () => right = Seamless(side(rr, 7), LoopFade));
         return Interleave(left, right);
     }
 
-    private static float[] CameraShakeRumble(SynthRng r)
+    private static float[] CameraShakeRumble(SeededRandom r)
     {
         const double len = 2.8;
         var wobble = Wander(r, 7);
@@ -46,7 +48,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>A failing fluorescent: a mains buzz rich in harmonics that stutters, with sparking ticks.</summary>
-    private static float[] LightBuzz(SynthRng r)
+    private static float[] LightBuzz(SeededRandom r)
     {
         const double len = 4.0;
         double total = len + LoopFade;
@@ -64,7 +66,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>Room tone of an old house: low air, a faint wind in the walls, distant settling.</summary>
-    private static float[] HouseTone(SynthRng r, int spread)
+    private static float[] HouseTone(SeededRandom r, int spread)
     {
         const double len = 24.0 + LoopFade;
         var x = LowPass(Brown(r, len), 220);
@@ -77,7 +79,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>Wind outside: gusting pink noise, a whistle that comes and goes, leaves rustling on the gusts.</summary>
-    private static float[] Wind(SynthRng r, int spread)
+    private static float[] Wind(SeededRandom r, int spread)
     {
         const double len = 24.0 + LoopFade;
         var gust = Wander(r, 0.3);
@@ -92,7 +94,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>Steady rain: a hiss bed, thousands of tiny drop ticks and a faint low wash.</summary>
-    private static float[] Rain(SynthRng r, int spread)
+    private static float[] Rain(SeededRandom r, int spread)
     {
         const double len = 16.0 + LoopFade;
         var bed = LowPass(HighPass(White(r, len), 900), 7000);
@@ -107,7 +109,7 @@ internal static class EnvironmentSounds
     /// Thunder: (for a near strike) a ripping crack, then a long roll of low noise made of overlapping swells
     /// arriving from different distances, darkened and reverberated.
     /// </summary>
-    private static float[] Thunder(SynthRng r, bool crack, double seconds, double cut)
+    private static float[] Thunder(SeededRandom r, bool crack, double seconds, double cut)
     {
         var x = Buffer(seconds);
         if (crack)
@@ -133,7 +135,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>A log fire: the low roar of the flames, crackles and the odd loud pop.</summary>
-    private static float[] Fireplace(SynthRng r)
+    private static float[] Fireplace(SeededRandom r)
     {
         const double len = 10.0 + LoopFade;
         var flames = Wander(r, 2);
@@ -146,7 +148,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>Analogue TV snow: bright white noise with a faint line-rate whine and a mains hum.</summary>
-    private static float[] TvStatic(SynthRng r)
+    private static float[] TvStatic(SeededRandom r)
     {
         const double len = 4.0 + LoopFade;
         var x = LowPass(HighPass(White(r, len), 250), 9000);
@@ -158,7 +160,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>The TV jumping to life at full volume: static burst, a distorted shriek and a low hit.</summary>
-    private static float[] TvScare(SynthRng r)
+    private static float[] TvScare(SeededRandom r)
     {
         const double len = 1.8;
         var x = Envelope(HighPass(White(r, len), 300), t => AttackDecay(t, 0.002, 0.5));
@@ -175,7 +177,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>The lift's works: motor hum with a slow beat, a whirring belt, cable rattle and a periodic clank.</summary>
-    private static float[] ElevatorMachinery(SynthRng r)
+    private static float[] ElevatorMachinery(SeededRandom r)
     {
         const double len = 8.0;
         var x = new float[Samples(len)];
@@ -198,7 +200,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>The arrival chime: two soft bell tones, high then lower.</summary>
-    private static float[] ElevatorDing(SynthRng r)
+    private static float[] ElevatorDing(SeededRandom r)
     {
         var x = Buffer(2.0);
         Mix(x, Partials(2.0, Note(88), (1, 1, 0.7), (2.0, 0.3, 0.4), (3.01, 0.1, 0.2), (4.1, 0.05, 0.1)));
@@ -207,7 +209,7 @@ internal static class EnvironmentSounds
     }
 
     /// <summary>The doors rolling open: a rumbling slide, a squeal of runners, and the thud at the end of travel.</summary>
-    private static float[] ElevatorDoor(SynthRng r)
+    private static float[] ElevatorDoor(SeededRandom r)
     {
         const double len = 2.2;
         var slide = Envelope(LowPass(Brown(r, len), 400), t => Bump(t, 0.05, 0.4, 1.5));

@@ -1,3 +1,5 @@
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>
@@ -49,7 +51,7 @@ internal sealed class FormantVoice
     /// <summary>Open quotient of the glottal pulse: low is pressed and buzzy, high is soft.</summary>
     public double OpenQuotient = 0.6;
 
-    public float[] Render(SynthRng rng)
+    public float[] Render(SeededRandom rng)
     {
         int n = Dsp.Samples(Duration);
         var source = new float[n];

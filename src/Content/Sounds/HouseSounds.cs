@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>Doors, wood, glass, gore, the ouija room's props and the noises of the house.</summary>
@@ -33,7 +35,7 @@ internal static class HouseSounds
     /// Stick-slip friction: an irregular train of tiny slips, each ringing the wood's resonances. The slip
     /// rate is what the ear hears as the creak's pitch.
     /// </summary>
-    internal static float[] Creak(SynthRng r, double seconds, Func<double, double> slipRate, Func<double, double> amp, params (double f, double q, double g)[] modes)
+    internal static float[] Creak(SeededRandom r, double seconds, Func<double, double> slipRate, Func<double, double> amp, params (double f, double q, double g)[] modes)
     {
         var x = Buffer(seconds);
         double phase = 0;
@@ -50,7 +52,7 @@ internal static class HouseSounds
         return Resonate(x, modes);
     }
 
-    private static float[] DoorCreak(SynthRng r)
+    private static float[] DoorCreak(SeededRandom r)
     {
         const double len = 2.6;
         var wobble = Wander(r, 3);
@@ -60,7 +62,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A knuckle on a panel door: a wooden thock with the panel's ring.</summary>
-    internal static float[] Knock(SynthRng r, double hardness)
+    internal static float[] Knock(SeededRandom r, double hardness)
     {
         var hit = Envelope(White(r, 0.35), t => AttackDecay(t, 0.0005, 0.003 * hardness));
         var x = Resonate(hit, (180, 6, 1.4), (420, 9, 0.9), (980, 12, 0.4), (2100, 10, 0.15));
@@ -68,7 +70,7 @@ internal static class HouseSounds
         return x;
     }
 
-    private static float[] DoorKnock(SynthRng r)
+    private static float[] DoorKnock(SeededRandom r)
     {
         var x = Buffer(1.6);
         double[] at = [0, 0.24, 0.48];
@@ -76,14 +78,14 @@ internal static class HouseSounds
         return FadeEdges(Reverb(x, 0.55, 0.5, 0.2), 0, 0.2);
     }
 
-    private static float[] Impact(SynthRng r, double seconds, double boomPitch, double boomDecay, double noiseCut)
+    private static float[] Impact(SeededRandom r, double seconds, double boomPitch, double boomDecay, double noiseCut)
     {
         var x = Envelope(LowPass(White(r, seconds), noiseCut), t => AttackDecay(t, 0.001, 0.04));
         Mix(x, Envelope(Osc(seconds, t => boomPitch + 60 * Math.Exp(-t / 0.02)), t => AttackDecay(t, 0.001, boomDecay)), 0, 1.2);
         return x;
     }
 
-    private static float[] DoorSlam(SynthRng r)
+    private static float[] DoorSlam(SeededRandom r)
     {
         const double len = 2.0;
         var x = Impact(r, len, 62, 0.15, 900);
@@ -92,7 +94,7 @@ internal static class HouseSounds
         return FadeEdges(Reverb(DcBlock(x), 0.75, 0.5, 0.3), 0, 0.3);
     }
 
-    private static float[] DoorExplosionHit(SynthRng r)
+    private static float[] DoorExplosionHit(SeededRandom r)
     {
         const double len = 2.2;
         var x = Impact(r, len, 45, 0.3, 1400);
@@ -102,7 +104,7 @@ internal static class HouseSounds
     }
 
     /// <summary>The door torn out: a boom, splintering wood and debris raining down for a second or two.</summary>
-    private static float[] DoorExplosion(SynthRng r)
+    private static float[] DoorExplosion(SeededRandom r)
     {
         const double len = 3.0;
         var x = Impact(r, len, 38, 0.45, 2500);
@@ -115,7 +117,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A pane bursting: a sharp crack then a scatter of high, quickly dying shards.</summary>
-    private static float[] GlassBurst(SynthRng r)
+    private static float[] GlassBurst(SeededRandom r)
     {
         const double len = 2.2;
         var x = Envelope(HighPass(White(r, len), 2500), t => AttackDecay(t, 0.0003, 0.02));
@@ -131,7 +133,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A wet burst: a muffled slap, squelching bubbles (rising chirps) and drips.</summary>
-    private static float[] GoreSplat(SynthRng r, double pitch)
+    private static float[] GoreSplat(SeededRandom r, double pitch)
     {
         const double len = 1.0;
         var slap = Sweep(White(r, len), Kind.Low, t => 300 + 2500 * Math.Exp(-t / 0.02), 1.5);
@@ -148,7 +150,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A short, pursed breath ("ffff") and the flame fluttering out.</summary>
-    private static float[] CandleBlow(SynthRng r)
+    private static float[] CandleBlow(SeededRandom r)
     {
         const double len = 1.0;
         var breath = Sweep(White(r, len), Kind.Band, t => 1800 + 700 * t, 1.0);
@@ -158,7 +160,7 @@ internal static class HouseSounds
     }
 
     /// <summary>Something flying past: band-passed noise swelling and sweeping up then down.</summary>
-    private static float[] Whoosh(SynthRng r)
+    private static float[] Whoosh(SeededRandom r)
     {
         const double len = 1.2;
         var x = Sweep(Pink(r, len), Kind.Band, t => 250 + 2200 * Bump(t, 0, 0.45, 1.0), 1.3);
@@ -167,7 +169,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A wooden object dropping to the floor: hit, two bounces, a short rattle.</summary>
-    private static float[] ObjectFall(SynthRng r)
+    private static float[] ObjectFall(SeededRandom r)
     {
         var x = Buffer(1.6);
         double[] at = [0.0, 0.22, 0.37, 0.46];
@@ -183,7 +185,7 @@ internal static class HouseSounds
     }
 
     /// <summary>The planchette scraping across the board: dry friction in short strokes.</summary>
-    private static float[] OuijaMove(SynthRng r)
+    private static float[] OuijaMove(SeededRandom r)
     {
         const double len = 1.6;
         var x = Sweep(White(r, len), Kind.Band, t => 1100 + 300 * Math.Sin(t * 3), 2.0);
@@ -194,7 +196,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A doll's wooden joint turning: short, high, dry creaks.</summary>
-    private static float[] DollCreak(SynthRng r)
+    private static float[] DollCreak(SeededRandom r)
     {
         const double len = 1.2;
         var x = Creak(r, len, t => 60 + 120 * t, t => Bump(t, 0, 0.2, 0.5) + 0.8 * Bump(t, 0.55, 0.7, 1.0),
@@ -203,7 +205,7 @@ internal static class HouseSounds
     }
 
     /// <summary>A floorboard or beam somewhere in the house: slow creak, muffled by walls, big room.</summary>
-    private static float[] DistantCreak(SynthRng r, double seconds, double pitch)
+    private static float[] DistantCreak(SeededRandom r, double seconds, double pitch)
     {
         var wobble = Wander(r, 2);
         var x = Creak(r, seconds, t => (25 + 30 * Bump(t, 0, seconds * 0.5, seconds) + 8 * wobble(t)) * pitch, t => Bump(t, 0, seconds * 0.4, seconds - 0.3),
@@ -212,7 +214,7 @@ internal static class HouseSounds
         return FadeEdges(Reverb(DcBlock(x), 0.85, 0.6, 0.45), 0.01, 0.3);
     }
 
-    private static float[] DistantKnock(SynthRng r)
+    private static float[] DistantKnock(SeededRandom r)
     {
         var x = Buffer(2.4);
         Mix(x, Knock(r, 1.4), 0.02);
@@ -222,7 +224,7 @@ internal static class HouseSounds
     }
 
     /// <summary>Something heavy falling upstairs: a low thud through the ceiling.</summary>
-    private static float[] DistantThud(SynthRng r)
+    private static float[] DistantThud(SeededRandom r)
     {
         var x = Impact(r, 2.2, 48, 0.12, 250);
         Mix(x, Impact(r, 2.2, 55, 0.08, 250), 0.32, 0.4);
@@ -231,7 +233,7 @@ internal static class HouseSounds
     }
 
     /// <summary>The jump-scare stinger: a slammed low hit with a screeching, dissonant cluster on top.</summary>
-    private static float[] JumpscareHit(SynthRng r)
+    private static float[] JumpscareHit(SeededRandom r)
     {
         const double len = 2.2;
         var x = Impact(r, len, 40, 0.35, 2000);
@@ -247,7 +249,7 @@ internal static class HouseSounds
     }
 
     /// <summary>The power dying: a low clunk and a whine falling away into a sub drop.</summary>
-    private static float[] LightsOut(SynthRng r)
+    private static float[] LightsOut(SeededRandom r)
     {
         const double len = 2.4;
         var x = Impact(r, len, 50, 0.2, 600);

@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>The menu music and the music box's tune, both built as exact loops.</summary>
@@ -15,7 +17,7 @@ internal static class MusicSounds
     ];
 
     /// <summary>One music-box tine: a bright, quickly decaying fundamental, its beam overtones and the pluck's tick.</summary>
-    internal static float[] Tine(SynthRng r, double freq, double decay)
+    internal static float[] Tine(SeededRandom r, double freq, double decay)
     {
         var x = Partials(decay * 4, freq, (1, 1, decay), (2.0, 0.12, decay * 0.4), (5.4, 0.18, decay * 0.08), (8.9, 0.06, decay * 0.04));
         Mix(x, Envelope(HighPass(White(r, 0.02), 4000), t => AttackDecay(t, 0.0002, 0.0015)), 0, 0.15);
@@ -26,14 +28,14 @@ internal static class MusicSounds
     /// A slow loop in D minor: a low drone that breathes, detuned string-like pads moving through six chords,
     /// a sparse music-box motif drifting across the stereo field, and a thin wind, all in a large room.
     /// </summary>
-    private static float[] MenuMusic(SynthRng r)
+    private static float[] MenuMusic(SeededRandom r)
     {
         int n = Samples(MenuLoopSeconds);
         var left = new float[n];
         var right = new float[n];
 
         // The drone and the wind do not depend on the rest, so they render alongside it.
-        SynthRng windLeft = r.Fork(), windRight = r.Fork();
+        SeededRandom windLeft = r.Fork(), windRight = r.Fork();
         float[] drone = [], windL = [], windR = [];
         var background = Task.WhenAll(
             Task.Run(() => drone = Drone(MenuLoopSeconds)),
@@ -104,7 +106,7 @@ internal static class MusicSounds
     }
 
     /// <summary>Thin wind far away, made seamless on its own since noise cannot be exactly periodic.</summary>
-    private static float[] DistantWind(SynthRng r, double L)
+    private static float[] DistantWind(SeededRandom r, double L)
     {
         var breathe = WanderLoop(r, L, 12);
         var wind = Sweep(Pink(r, L + 1.0), Kind.Band, t => 600 + 250 * breathe(t), 2.0);
@@ -116,7 +118,7 @@ internal static class MusicSounds
     /// A lullaby-like waltz in A minor on a music box whose tines are slightly out of tune, with a soft bass
     /// tine on each bar; exactly periodic.
     /// </summary>
-    private static float[] MusicBox(SynthRng r)
+    private static float[] MusicBox(SeededRandom r)
     {
         const double beat = 0.6;
         // (midi, beats): two four-bar phrases in 3/4

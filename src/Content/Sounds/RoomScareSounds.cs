@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>
@@ -26,7 +28,7 @@ internal static class RoomScareSounds
     /// A small child sings "play-time" in a falling minor third, the second syllable drawn out, with a giggling
     /// breath after it and a long wet room.
     /// </summary>
-    private static float[] Playtime(SynthRng r)
+    private static float[] Playtime(SeededRandom r)
     {
         const double len = 2.6;
         var x = Buffer(len);
@@ -66,7 +68,7 @@ internal static class RoomScareSounds
     /// The baby's lullaby: a slow waltz on a toy music box that is running down and out of tune, every tine a
     /// little flat, with a dragging bass and the mechanism's soft clicking; an exact loop.
     /// </summary>
-    private static float[] BabyLullaby(SynthRng r)
+    private static float[] BabyLullaby(SeededRandom r)
     {
         const double beat = LullabyBeat;
         (int note, double beats)[] melody =
@@ -94,7 +96,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>Something heavy lifting off by itself: a low groan of air and a rattle as it leaves its place.</summary>
-    private static float[] ObjectRise(SynthRng r)
+    private static float[] ObjectRise(SeededRandom r)
     {
         const double len = 1.8;
         var x = Envelope(Sweep(Brown(r, len), Kind.Band, t => 120 + 260 * t / len, 1.5), t => Bump(t, 0, 1.2, len) * 1.5);
@@ -105,7 +107,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>Wooden limbs knocking together, the jaw clacking once, and the body dropping onto the seat.</summary>
-    private static float[] DollSit(SynthRng r)
+    private static float[] DollSit(SeededRandom r)
     {
         var x = Buffer(1.4);
         Mix(x, HouseSounds.Creak(r, 0.6, t => 70 + 90 * t, t => Bump(t, 0, 0.15, 0.55), (700, 12, 1.0), (1600, 16, 0.6), (3100, 20, 0.3)), 0, 0.6);
@@ -115,7 +117,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>A stiff rising creak of old joints as the dummy stands, a last clack as its head snaps upright.</summary>
-    private static float[] DollStandUp(SynthRng r)
+    private static float[] DollStandUp(SeededRandom r)
     {
         const double len = 1.8;
         var x = HouseSounds.Creak(r, len, t => 40 + 160 * t / len, t => Bump(t, 0, 0.4, 1.5), (600, 14, 1.0), (1400, 18, 0.7), (2800, 22, 0.35));
@@ -124,7 +126,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>The jaw clacking open and shut three times under a thin, high giggle through the doll's throat.</summary>
-    private static float[] DollCreepiness1(SynthRng r)
+    private static float[] DollCreepiness1(SeededRandom r)
     {
         var x = Buffer(1.6);
         for (int i = 0; i < 3; i++) Mix(x, Clack(r, 0.9 + 0.1 * i), 0.05 + i * 0.17, 0.9);
@@ -142,7 +144,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>A low, slow whisper of a laugh from the dummy, as if the ventriloquist were somewhere else in the room.</summary>
-    private static float[] DollCreepiness2(SynthRng r)
+    private static float[] DollCreepiness2(SeededRandom r)
     {
         const double len = 2.4;
         var x = Buffer(len);
@@ -162,7 +164,7 @@ internal static class RoomScareSounds
     /// The whole act at once: the doll's head spinning with a grinding ratchet, the jaw chattering and a shrill,
     /// distorted shriek of laughter.
     /// </summary>
-    private static float[] DollCreepiness3(SynthRng r)
+    private static float[] DollCreepiness3(SeededRandom r)
     {
         const double len = 3.0;
         var x = Buffer(len);
@@ -181,7 +183,7 @@ internal static class RoomScareSounds
     }
 
     /// <summary>Hard painted wood on wood: a dry, bright knock with a short hollow ring.</summary>
-    private static float[] Clack(SynthRng r, double hardness)
+    private static float[] Clack(SeededRandom r, double hardness)
     {
         var hit = Envelope(White(r, 0.12), t => AttackDecay(t, 0.0002, 0.0012 * hardness));
         return Resonate(hit, (1250, 9, 1.2), (2700, 12, 0.6), (4400, 14, 0.25));

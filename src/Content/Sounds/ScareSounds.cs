@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>
@@ -18,7 +20,7 @@ internal static class ScareSounds
     ];
 
     /// <summary>She catches fire: a whoosh of flame, a wail that chokes into a gurgle, and the fire crackling on.</summary>
-    private static float[] GirlBurn(SynthRng r)
+    private static float[] GirlBurn(SeededRandom r)
     {
         const double len = 4.5;
         var x = Buffer(len);
@@ -47,7 +49,7 @@ internal static class ScareSounds
     }
 
     /// <summary>The girl in the camera's face: a bow-scraped screech sliding up through a slam, with her breath in it.</summary>
-    private static float[] JumpscareScreech(SynthRng r)
+    private static float[] JumpscareScreech(SeededRandom r)
     {
         const double len = 2.6;
         var x = Buffer(len);
@@ -66,7 +68,7 @@ internal static class ScareSounds
     }
 
     /// <summary>Through the shut door: two knocks and a muffled little voice calling, then sobbing, the wood taking the highs away.</summary>
-    private static float[] GirlBehindDoor(SynthRng r)
+    private static float[] GirlBehindDoor(SeededRandom r)
     {
         const double len = 4.0;
         var x = Buffer(len);
@@ -87,7 +89,7 @@ internal static class ScareSounds
     }
 
     /// <summary>Something hits the window from outside: a dull thud on glass and a rattle in the frame.</summary>
-    private static float[] WindowHit(SynthRng r)
+    private static float[] WindowHit(SeededRandom r)
     {
         const double len = 1.2;
         var x = Envelope(Osc(len, t => 70 + 60 * Math.Exp(-t / 0.03)), t => AttackDecay(t, 0.001, 0.12));
@@ -98,7 +100,7 @@ internal static class ScareSounds
     }
 
     /// <summary>A child's whisper close by: "help me", breath only.</summary>
-    private static float[] GirlWhisper(SynthRng r)
+    private static float[] GirlWhisper(SeededRandom r)
     {
         var x = Buffer(2.2);
         foreach (var (at, dur, vowels) in new[] { (0.1, 0.45, "eh"), (0.7, 0.6, "mi"), (1.45, 0.5, "hi") })

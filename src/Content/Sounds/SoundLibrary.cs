@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Content;
@@ -26,7 +25,7 @@ public static class SoundLibrary
     ];
 
     private static readonly Dictionary<string, SoundRecipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<AudioClip>> Cache = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, AudioClip> Cache = new(StringComparer.Ordinal);
 
     /// <summary>All clip names, in catalogue order.</summary>
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(Recipes.Select(r => r.Name).ToArray());
@@ -43,8 +42,14 @@ public static class SoundLibrary
     public static AudioClip Get(string name)
     {
         var recipe = Recipe(name);
-        return Cache.GetOrAdd(recipe.Name, _ => new Lazy<AudioClip>(() => Build(recipe, Seed), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return Cache.Get(recipe.Name, () => Build(recipe, Seed));
     }
+
+    /// <summary>Whether the clip has been generated and is held for the run.</summary>
+    public static bool IsCached(string name) => Cache.IsMade(name);
+
+    /// <summary>Drops every generated clip (tests that watch <see cref="Preload"/> do the work).</summary>
+    internal static void ForgetForTests() => Cache.Clear();
 
     /// <summary>Generates every clip not yet cached, spread over the machine's cores.</summary>
     public static void Preload() => Parallel.ForEach(PreloadOrder, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, n => Get(n));
@@ -82,7 +87,7 @@ public static class SoundLibrary
 
     private static AudioClip Build(SoundRecipe recipe, ulong seed)
     {
-        var rng = new SynthRng(seed ^ StableHash(recipe.Name));
+        var rng = new SeededRandom(seed ^ StableHash(recipe.Name));
         float[] samples = recipe.Render(rng);
         for (int i = 0; i < samples.Length; i++)
             if (!float.IsFinite(samples[i])) samples[i] = 0; // a blown-up filter must not reach the mixer

@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>Interface clicks, pickups, the shotgun, the flashlight and footsteps.</summary>
@@ -23,7 +25,7 @@ internal static class UiAndWeaponSounds
     ];
 
     /// <summary>A dry tick: a very short bright noise burst over a small tonal body.</summary>
-    private static float[] SelectClick(SynthRng r)
+    private static float[] SelectClick(SeededRandom r)
     {
         var x = Envelope(HighPass(White(r, 0.09), 2500), t => AttackDecay(t, 0.0005, 0.004));
         Mix(x, Envelope(Sine(0.09, 1750), t => AttackDecay(t, 0.0005, 0.012)), 0, 0.5);
@@ -32,7 +34,7 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>A dark riser that swells for a few seconds and lands on a low, reverberant hit.</summary>
-    private static float[] LoadingScreen(SynthRng r)
+    private static float[] LoadingScreen(SeededRandom r)
     {
         const double len = 4.0, hit = 2.6;
         var riser = Sweep(Pink(r, len), Kind.Band, t => 200 + 2200 * Math.Pow(Math.Min(t / hit, 1), 2), 2.0);
@@ -50,7 +52,7 @@ internal static class UiAndWeaponSounds
         Partials(seconds, freq, (1, 1, decay), (2.01, 0.35, decay * 0.6), (3.0, 0.12, decay * 0.35), (4.2, 0.06, decay * 0.2));
 
     /// <summary>A warm rising arpeggio, so healing is heard as relief against the dark mix.</summary>
-    private static float[] PickupHealth(SynthRng r)
+    private static float[] PickupHealth(SeededRandom r)
     {
         var x = Buffer(1.2);
         double[] notes = [62, 66, 69, 74]; // D major arpeggio
@@ -60,7 +62,7 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>Keys on a ring: clustered inharmonic metal tings and a high confirming chime.</summary>
-    private static float[] PickupKey(SynthRng r)
+    private static float[] PickupKey(SeededRandom r)
     {
         var x = Buffer(1.0);
         for (int i = 0; i < 7; i++)
@@ -78,7 +80,7 @@ internal static class UiAndWeaponSounds
     /// Crack (the supersonic snap, broadband), blast (distorted noise falling in brightness), a low boom and a
     /// roomy tail. Almost all of the energy lands in the first 100 ms, as a gun's does.
     /// </summary>
-    private static float[] ShotgunShot(SynthRng r)
+    private static float[] ShotgunShot(SeededRandom r)
     {
         const double len = 1.4;
         var crack = Envelope(HighPass(White(r, len), 1200), t => AttackDecay(t, 0.0003, 0.008));
@@ -95,7 +97,7 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>A metallic impact: a short noise burst exciting a few inharmonic steel modes and a dull body.</summary>
-    private static float[] Clack(SynthRng r, double pitch)
+    private static float[] Clack(SeededRandom r, double pitch)
     {
         var x = Envelope(BandPass(White(r, 0.3), 3200 * pitch, 1.2), t => AttackDecay(t, 0.0003, 0.006));
         Mix(x, Partials(0.3, 1850 * pitch, (1, 0.5, 0.025), (1.71, 0.4, 0.02), (2.63, 0.3, 0.015), (3.9, 0.2, 0.01)));
@@ -103,11 +105,11 @@ internal static class UiAndWeaponSounds
         return x;
     }
 
-    private static float[] Slide(SynthRng r, double seconds, double freq) =>
+    private static float[] Slide(SeededRandom r, double seconds, double freq) =>
         Envelope(Sweep(White(r, seconds), Kind.Band, t => freq * (1 + 0.4 * t / seconds), 2.5), t => Bump(t, 0, seconds * 0.3, seconds) * 0.35);
 
     /// <summary>The pump: slide back and clack, slide forward and clack (higher, it locks).</summary>
-    private static float[] ShotgunReload(SynthRng r)
+    private static float[] ShotgunReload(SeededRandom r)
     {
         var x = Buffer(0.85);
         Mix(x, Slide(r, 0.09, 1400), 0.0);
@@ -118,7 +120,7 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>A plastic switch: the press and the snap a few milliseconds later.</summary>
-    private static float[] SwitchClick(SynthRng r, double pitch)
+    private static float[] SwitchClick(SeededRandom r, double pitch)
     {
         var x = Buffer(0.15);
         var snap = Resonate(Envelope(White(r, 0.15), t => AttackDecay(t, 0.0002, 0.0015)),
@@ -129,14 +131,14 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>A wall switch: heavier than the flashlight, with a little of the room around it.</summary>
-    private static float[] LightSwitch(SynthRng r)
+    private static float[] LightSwitch(SeededRandom r)
     {
         var x = Resonate(Envelope(White(r, 0.4), t => AttackDecay(t, 0.0002, 0.002)), (1400, 5, 1.0), (3300, 7, 0.5), (420, 3, 0.6));
         return FadeEdges(Reverb(x, 0.45, 0.6, 0.2), 0, 0.1);
     }
 
     /// <summary>A heel on old boards: a dull thud and a short board resonance.</summary>
-    private static float[] WoodStep(SynthRng r, double pitch)
+    private static float[] WoodStep(SeededRandom r, double pitch)
     {
         var thud = Envelope(LowPass(White(r, 0.4), 350 * pitch), t => AttackDecay(t, 0.002, 0.025));
         var board = Resonate(Envelope(White(r, 0.4), t => AttackDecay(t - 0.015, 0.003, 0.02)), (210 * pitch, 8, 0.8), (520 * pitch, 10, 0.4), (1300 * pitch, 12, 0.15));
@@ -146,7 +148,7 @@ internal static class UiAndWeaponSounds
     }
 
     /// <summary>A shoe on gravel: a soft thud under a short swarm of stone clicks.</summary>
-    private static float[] GravelStep(SynthRng r, double pitch)
+    private static float[] GravelStep(SeededRandom r, double pitch)
     {
         var crunch = Crackle(r, 0.45, t => t < 0.2 ? 900 * Math.Exp(-t / 0.07) : 0, 1500 * pitch, 7000 * pitch, 0.0008, 0.003);
         var thud = Envelope(LowPass(White(r, 0.45), 250), t => AttackDecay(t, 0.004, 0.03));

@@ -1,5 +1,7 @@
 using static Grimhollow.Content.Dsp;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>The voices of the scripted scares: the girl, the baby, the doll, the ghost, the laugh, whispers.</summary>
@@ -22,7 +24,7 @@ internal static class VoiceSounds
     ];
 
     /// <summary>A child's shriek: high pitch climbing and shaking, "a" opening to "i", torn with breath.</summary>
-    private static float[] GirlScream(SynthRng r)
+    private static float[] GirlScream(SeededRandom r)
     {
         const double len = 2.2;
         var strain = Wander(r, 5);
@@ -39,7 +41,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>A little girl humming a slow, wandering minor tune with her mouth closed, breathy and unsteady.</summary>
-    private static float[] GirlHumming(SynthRng r)
+    private static float[] GirlHumming(SeededRandom r)
     {
         // (note, beats) of an original lullaby-like phrase in A minor
         (int note, double beats)[] tune = [(69, 1), (72, 1), (71, 2), (67, 1), (69, 1), (64, 2), (65, 1), (64, 1), (62, 1), (64, 3)];
@@ -69,7 +71,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>Whimpering sobs: short falling cries with shaky breath intakes between them.</summary>
-    private static float[] GirlCry(SynthRng r)
+    private static float[] GirlCry(SeededRandom r)
     {
         var x = Buffer(5.0);
         double t0 = 0.05;
@@ -100,13 +102,13 @@ internal static class VoiceSounds
     }
 
     /// <summary>"Hee-hee-hee": a child's giggle, each syllable a little lower, with breathy onsets.</summary>
-    private static float[] GirlGiggle(SynthRng r) => Laugh(r, syllables: 6, start: 560, fall: 0.08, spacing: 0.16, scale: 1.4, vowels: "hi", seconds: 2.0, breath: 0.4);
+    private static float[] GirlGiggle(SeededRandom r) => Laugh(r, syllables: 6, start: 560, fall: 0.08, spacing: 0.16, scale: 1.4, vowels: "hi", seconds: 2.0, breath: 0.4);
 
     /// <summary>
     /// A laugh as a train of "ha" syllables: each starts on breath, voices, and falls in pitch; the train slows
     /// and sinks as it goes.
     /// </summary>
-    private static float[] Laugh(SynthRng r, int syllables, double start, double fall, double spacing, double scale, string vowels, double seconds, double breath,
+    private static float[] Laugh(SeededRandom r, int syllables, double start, double fall, double spacing, double scale, string vowels, double seconds, double breath,
         double subharmonic = 0, double flutter = 0)
     {
         var x = Buffer(seconds);
@@ -129,7 +131,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>A deep, slow, doubled laugh: a huge throat, period doubling, an octave-down shadow and a cathedral of reverb.</summary>
-    private static float[] DemonicLaugh(SynthRng r)
+    private static float[] DemonicLaugh(SeededRandom r)
     {
         const double len = 4.5;
         var main = Laugh(r, 7, 110, 0.05, 0.36, 0.68, "ha", len, 0.5, subharmonic: 0.45, flutter: 0.35);
@@ -140,7 +142,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>Bones cracking in bursts under a strained, gurgling baby's whimper.</summary>
-    private static float[] BabyContortion(SynthRng r)
+    private static float[] BabyContortion(SeededRandom r)
     {
         const double len = 3.2;
         var x = Buffer(len);
@@ -163,7 +165,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>A baby's wail doubled by a voice an octave and a half below it, a huge tract: something else cries with it.</summary>
-    private static float[] BabyDemonic(SynthRng r)
+    private static float[] BabyDemonic(SeededRandom r)
     {
         const double len = 3.4;
         double Contour(double t) => (1 + 0.25 * Bump(t % 1.1, 0, 0.25, 1.1)) * (1 + 0.02 * Math.Sin(2 * Math.PI * 6 * t));
@@ -183,7 +185,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>The doll's laugh: a thin mechanical "ha-ha" through a tremolo and a small speaker band.</summary>
-    private static float[] DollLaugh(SynthRng r)
+    private static float[] DollLaugh(SeededRandom r)
     {
         const double len = 2.8;
         var x = Laugh(r, 8, 330, 0.03, 0.2, 1.15, "ha", len, 0.25);
@@ -194,7 +196,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>A ghost: a hollow moan gliding down and up, more breath than voice, with a long wet tail.</summary>
-    private static float[] GhostMoan(SynthRng r)
+    private static float[] GhostMoan(SeededRandom r)
     {
         const double len = 4.0;
         var v = new FormantVoice
@@ -210,7 +212,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>A woman's breathy laugh, far off and echoing.</summary>
-    private static float[] GhostLaugh(SynthRng r)
+    private static float[] GhostLaugh(SeededRandom r)
     {
         var x = Laugh(r, 7, 300, 0.06, 0.2, 1.15, "ha", 3.4, 0.9);
         x = HighPass(x, 250);
@@ -218,7 +220,7 @@ internal static class VoiceSounds
     }
 
     /// <summary>Unvoiced speech: breath through syllable-paced vowel changes, with sibilants, panned by nothing but the room.</summary>
-    private static float[] Whisper(SynthRng r, double seconds, string vowels)
+    private static float[] Whisper(SeededRandom r, double seconds, string vowels)
     {
         var syllable = Wander(r, 4.5);
         var v = new FormantVoice

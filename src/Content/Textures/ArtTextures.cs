@@ -2,6 +2,8 @@ using System.Numerics;
 using static Grimhollow.Content.Tex;
 using N = Grimhollow.Content.TileNoise;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>Pictures mapped once over their canvas: four old oil paintings, the ouija board, a doll's face, book spines.</summary>
@@ -132,15 +134,15 @@ internal static class ArtTextures
     // A dark house on a hill under the moon, one window lit, a dead tree in front.
     private static Func<float, float, Texel> HouseOnHill(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         var branches = new List<(Vector2 A, Vector2 B, float W)>();
         void Grow(Vector2 a, float angle, float len, float w, int depth)
         {
             var b = a + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * len;
             branches.Add((a, b, w));
             if (depth == 0) return;
-            int n = depth > 3 ? 2 : rng.Range(2, 4);
-            for (int i = 0; i < n; i++) Grow(b, angle + rng.Range(-0.8f, 0.8f), len * rng.Range(0.55f, 0.8f), w * 0.65f, depth - 1);
+            int n = depth > 3 ? 2 : rng.Below(2, 4);
+            for (int i = 0; i < n; i++) Grow(b, angle + rng.Between(-0.8f, 0.8f), len * rng.Between(0.55f, 0.8f), w * 0.65f, depth - 1);
         }
         Grow(new Vector2(-0.34f, -0.3f), MathF.PI / 2 + 0.05f, 0.16f, 0.012f, 5);
         return (u, v) =>
@@ -181,10 +183,10 @@ internal static class ArtTextures
     // Pale fog between black trunks, and far off a small white figure standing among them.
     private static Func<float, float, Texel> Forest(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         var trunks = new List<(float X, float W, int Layer)>();
         for (int layer = 0; layer < 3; layer++)
-            for (int i = 0; i < 7 + layer * 2; i++) trunks.Add((rng.Range(-0.55f, 0.55f), rng.Range(0.006f, 0.02f) * (1 + (2 - layer) * 0.9f), layer));
+            for (int i = 0; i < 7 + layer * 2; i++) trunks.Add((rng.Between(-0.55f, 0.55f), rng.Between(0.006f, 0.02f) * (1 + (2 - layer) * 0.9f), layer));
         trunks.RemoveAll(t => t.Layer == 0 && MathF.Abs(t.X - 0.04f) < 0.07f);
         return (u, v) =>
         {
@@ -309,15 +311,15 @@ internal static class ArtTextures
     // A row of old books standing on a shelf, seen from the spines, over a dark back.
     private static Func<float, float, Texel> Books(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         var palette = new[] { Hex(0x4A1412), Hex(0x16301E), Hex(0x18203A), Hex(0x4A2E18), Hex(0x141212), Hex(0x6A5428), Hex(0x3E3C36), Hex(0x5A2A1E) };
         var books = new List<(float X0, float X1, float Top, Vector3 Color, bool Label)>();
         float x = 0;
         while (x < 1)
         {
-            float w = rng.Range(0.018f, 0.05f);
-            if (rng.Value() < 0.06f) { x += rng.Range(0.01f, 0.04f); continue; }
-            books.Add((x, MathF.Min(1, x + w), rng.Range(0.68f, 0.97f), palette[rng.Range(0, palette.Length)] * rng.Range(0.7f, 1.2f), rng.Value() < 0.5f));
+            float w = rng.Between(0.018f, 0.05f);
+            if (rng.NextFloat() < 0.06f) { x += rng.Between(0.01f, 0.04f); continue; }
+            books.Add((x, MathF.Min(1, x + w), rng.Between(0.68f, 0.97f), palette[rng.Below(0, palette.Length)] * rng.Between(0.7f, 1.2f), rng.NextFloat() < 0.5f));
             x += w + 0.002f;
         }
         return (u, v) =>

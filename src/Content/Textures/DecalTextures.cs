@@ -2,6 +2,8 @@ using System.Numerics;
 using static Grimhollow.Content.Tex;
 using N = Grimhollow.Content.TileNoise;
 
+using Grimhollow.Platform;
+
 namespace Grimhollow.Content;
 
 /// <summary>Blood, cobwebs (with alpha), grey noise, television snow and a tarnished mirror.</summary>
@@ -24,18 +26,18 @@ internal static class DecalTextures
     // A splash seen from above: a lobed pool, spines thrown outwards, droplets along them. Clear border.
     private static Func<float, float, Texel> BloodSplatter(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         int rays = 12;
         var ray = new (float Angle, float Length, float Width)[rays];
-        for (int i = 0; i < rays; i++) ray[i] = (MathF.Tau * (i + rng.Range(-0.45f, 0.45f)) / rays, rng.Range(0.12f, 0.4f), rng.Range(0.004f, 0.02f));
+        for (int i = 0; i < rays; i++) ray[i] = (MathF.Tau * (i + rng.Between(-0.45f, 0.45f)) / rays, rng.Between(0.12f, 0.4f), rng.Between(0.004f, 0.02f));
         var drops = new List<(Vector2 P, float R)>();
         for (int i = 0; i < 70; i++)
         {
-            var (a, len, _) = ray[rng.Range(0, rays)];
-            a += rng.Range(-0.12f, 0.12f);
-            float t = rng.Range(0.5f, 1.25f);
+            var (a, len, _) = ray[rng.Below(0, rays)];
+            a += rng.Between(-0.12f, 0.12f);
+            float t = rng.Between(0.5f, 1.25f);
             float dist = MathF.Min(0.44f, len * t);
-            drops.Add((new Vector2(0.5f + MathF.Cos(a) * dist, 0.5f + MathF.Sin(a) * dist), rng.Range(0.002f, 0.012f) * (1.3f - t * 0.6f)));
+            drops.Add((new Vector2(0.5f + MathF.Cos(a) * dist, 0.5f + MathF.Sin(a) * dist), rng.Between(0.002f, 0.012f) * (1.3f - t * 0.6f)));
         }
         var centre = new Vector2(0.5f, 0.5f);
         return (u, v) =>
@@ -68,9 +70,9 @@ internal static class DecalTextures
     // Blood smeared along the top and run down a wall in drips ending in beads. Clear border.
     private static Func<float, float, Texel> BloodDrips(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         var drips = new (float X, float W, float End)[14];
-        for (int i = 0; i < drips.Length; i++) drips[i] = (rng.Range(0.12f, 0.88f), rng.Range(0.004f, 0.012f), rng.Range(0.08f, 0.6f));
+        for (int i = 0; i < drips.Length; i++) drips[i] = (rng.Between(0.12f, 0.88f), rng.Between(0.004f, 0.012f), rng.Between(0.08f, 0.6f));
         return (u, v) =>
         {
             // The smear: a ragged band across the upper part.
@@ -94,15 +96,15 @@ internal static class DecalTextures
     // A corner web: hub near (0, 0), threads fanning over the quarter, a sagging spiral, torn gaps, dust.
     private static Func<float, float, Texel> Cobweb(uint seed)
     {
-        var rng = new Rng(seed);
+        var rng = new SeededRandom(seed);
         int spokes = 10;
         var ang = new float[spokes];
-        for (int i = 0; i < spokes; i++) ang[i] = (MathF.PI / 2) * (i + rng.Range(-0.3f, 0.3f)) / (spokes - 1);
+        for (int i = 0; i < spokes; i++) ang[i] = (MathF.PI / 2) * (i + rng.Between(-0.3f, 0.3f)) / (spokes - 1);
         ang[0] = 0.01f; ang[spokes - 1] = MathF.PI / 2 - 0.01f;
         int turns = 15;
         var radius = new float[turns, spokes];
         for (int k = 0; k < turns; k++)
-            for (int i = 0; i < spokes; i++) radius[k, i] = 0.07f + k * 0.07f + rng.Range(-0.015f, 0.015f);
+            for (int i = 0; i < spokes; i++) radius[k, i] = 0.07f + k * 0.07f + rng.Between(-0.015f, 0.015f);
         var hub = new Vector2(0.02f, 0.02f);
         const float w = 0.0016f;
         return (u, v) =>

@@ -45,24 +45,4 @@ internal static class Tex
 
     /// <summary>Coverage of a line of half-width <paramref name="w"/> at distance d, anti-aliased over <paramref name="aa"/>.</summary>
     public static float Line(float d, float w, float aa) => 1f - Smooth(w, w + aa, d);
-
-    /// <summary>A small seeded generator for laying out features before the parallel texel pass.</summary>
-    public sealed class Rng
-    {
-        private ulong _s;
-        public Rng(uint seed) { _s = seed * 0x9E3779B97F4A7C15UL + 0x632BE59BD9B4E019UL; Next(); }
-
-        public ulong Next()
-        {
-            _s += 0x9E3779B97F4A7C15UL;
-            ulong z = _s;
-            z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
-            z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
-            return z ^ (z >> 31);
-        }
-
-        public float Value() => (Next() >> 40) * (1f / 16777216f);
-        public float Range(float a, float b) => a + (b - a) * Value();
-        public int Range(int a, int b) => a + (int)(Next() % (ulong)(b - a));
-    }
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grimhollow.Platform;
 
@@ -29,8 +28,8 @@ public static class TextureLibrary
     ];
 
     private static readonly Dictionary<string, TextureRecipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<Generated>> Cache = new(StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<Texture2D>> NormalCache = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, Generated> Cache = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, Texture2D> NormalCache = new(StringComparer.Ordinal);
 
     private sealed record Generated(Texture2D Texture, float[] Height);
 
@@ -53,8 +52,7 @@ public static class TextureLibrary
         ArgumentNullException.ThrowIfNull(name);
         if (ByName.TryGetValue(name, out var recipe)) return Base(recipe).Texture;
         if (IsNormalName(name, out var baseName) && ByName[baseName].HasNormalMap)
-            return NormalCache.GetOrAdd(name, _ => new Lazy<Texture2D>(() => MakeNormalMap(ByName[baseName], Base(ByName[baseName]).Height),
-                LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+            return NormalCache.Get(name, () => MakeNormalMap(ByName[baseName], Base(ByName[baseName]).Height));
         throw new KeyNotFoundException($"no texture named \"{name}\"; names are lower-case with dashes, such as \"{TextureNames.WoodPlanks}\" (see TextureLibrary.Names)");
     }
 
@@ -80,7 +78,7 @@ public static class TextureLibrary
     }
 
     private static Generated Base(TextureRecipe recipe)
-        => Cache.GetOrAdd(recipe.Name, _ => new Lazy<Generated>(() => Build(recipe, Seed), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        => Cache.Get(recipe.Name, () => Build(recipe, Seed));
 
     private static uint NameHash(string name)
     {

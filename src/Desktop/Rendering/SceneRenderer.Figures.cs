@@ -17,8 +17,8 @@ internal sealed unsafe partial class SceneRenderer
     /// <summary>Material float: how strongly a translucent figure's rim shows (1 when unset; 0 a flat wash of its alpha).</summary>
     public const string RimProperty = "_Rim";
 
-    /// <summary>The palette one skinned draw sends, in GL's layout; zero past the figure's bones up to the mesh's bone span.</summary>
-    private readonly Matrix4x4[] _bones = new Matrix4x4[ShaderSources.MaxBones];
+    /// <summary>The palette one skinned draw sends, three rows a bone; zero past the figure's bones up to the mesh's bone span.</summary>
+    private readonly Vector4[] _boneRows = new Vector4[3 * ShaderSources.MaxBones];
     /// <summary>The CPU path's posed copies, re-uploaded each frame (kept for the benchmark's comparison).</summary>
     private readonly Dictionary<FigureRenderer, GpuMesh> _cpuPosed = new(ReferenceEqualityComparer.Instance);
 
@@ -57,13 +57,19 @@ internal sealed unsafe partial class SceneRenderer
             world = Matrix4x4.Identity;
         }
         var reach = f.WorldBounds;
-        if (!translucent)
-        {
-            DrawGpu(gpu, mat, program, world, reach);
-            return;
-        }
-        // Depth only, then colour where the depth is the figure's own (raylib tests less-or-equal): the same
-        // program in both passes gives the same depths, so inner faces and the far side never blend in.
+        if (translucent) DrawTranslucent(gpu, mat, program, world, reach);
+        else DrawGpu(gpu, mat, program, world, reach);
+    }
+
+    /// <summary>A figure's mesh on a plain renderer (a ghost that holds one pose): weighted to bones, so drawn as a translucent figure.</summary>
+    private static bool IsFigureMesh(Mesh m) => m.VertexCount > 0 && m.BoneWeights.Length == m.VertexCount;
+
+    /// <summary>
+    /// Depth only, then colour where the depth is the figure's own (raylib tests less-or-equal): the same program
+    /// in both passes gives the same depths, so inner faces, overlapping shells and the far side never blend in.
+    /// </summary>
+    private void DrawTranslucent(GpuMesh gpu, Material mat, GpuProgram program, in Matrix4x4 world, Bounds reach)
+    {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
@@ -77,17 +83,22 @@ internal sealed unsafe partial class SceneRenderer
 
     /// <summary>
     /// Sends the figure's palette, carried to world space by <paramref name="localToWorld"/>, to the program's bone
-    /// array (zero matrices past its bones: those weights add nothing, as on the CPU).
+    /// rows (zero past its bones: those weights add nothing, as on the CPU).
     /// </summary>
     private void SendPalette(FigureRenderer f, GpuProgram p, int span, in Matrix4x4 localToWorld)
     {
         var palette = f.Palette();
         int n = Math.Min(Math.Max(palette.Length, span), ShaderSources.MaxBones);
-        for (int i = 0; i < n; i++) _bones[i] = i < palette.Length ? GlSpace.Model(palette[i] * localToWorld) : default;
-        int loc = p.Loc("boneMatrices");
-        if (loc < 0 || n == 0) return;
-        Rlgl.EnableShader(p.Shader.Id);
-        fixed (Matrix4x4* m = _bones) Rlgl.SetUniformMatrices(loc, m, n);
+        for (int i = 0; i < n; i++)
+        {
+            if (i >= palette.Length) { _boneRows[3 * i] = _boneRows[3 * i + 1] = _boneRows[3 * i + 2] = default; continue; }
+            // Row-vector matrices: world x = v · (M11, M21, M31) + M41, and so on for y and z.
+            var m = palette[i] * localToWorld;
+            _boneRows[3 * i] = new Vector4(m.M11, m.M21, m.M31, m.M41);
+            _boneRows[3 * i + 1] = new Vector4(m.M12, m.M22, m.M32, m.M42);
+            _boneRows[3 * i + 2] = new Vector4(m.M13, m.M23, m.M33, m.M43);
+        }
+        p.Set("boneRows", _boneRows, 3 * n);
     }
 
     /// <summary>The old path: the pose computed on the CPU into a private mesh, its positions and normals re-uploaded.</summary>

@@ -70,16 +70,11 @@ internal sealed unsafe partial class SceneRenderer
             DrawGpu(gpu, m, Matrix4x4.Identity, null);
         }
         // The figure programs, the translucent ones with their depth-only pass too.
-        var bones = new Matrix4x4[2];
-        for (int i = 0; i < bones.Length; i++) bones[i] = Matrix4x4.Identity;
+        var rows = new Vector4[6];
+        for (int i = 0; i < rows.Length; i++) rows[i] = i % 3 == 0 ? Vector4.UnitX : i % 3 == 1 ? Vector4.UnitY : Vector4.UnitZ;
         foreach (var program in new[] { _litSkinned, _ghost, _ghostSkinned })
         {
-            if (program != _ghost)
-            {
-                int loc = program.Loc("boneMatrices");
-                Rlgl.EnableShader(program.Shader.Id);
-                fixed (Matrix4x4* m = bones) if (loc >= 0) Rlgl.SetUniformMatrices(loc, m, bones.Length);
-            }
+            if (program != _ghost) program.Set("boneRows", rows, rows.Length);
             var mat = new Material(program == _litSkinned ? Shader.Lit : Shader.Transparent);
             Rlgl.ColorMask(false, false, false, false);
             DrawGpu(gpu, mat, program, Matrix4x4.Identity, null);

@@ -91,7 +91,14 @@ internal sealed unsafe partial class SceneRenderer
     private void DrawRenderer(Renderer r)
     {
         if (r is FigureRenderer f) { DrawFigure(f); return; }
-        DrawGpu(_cache.Mesh(r.CurrentMesh!), r.SharedMaterial!, r.Transform.LocalToWorld, r.WorldBounds);
+        var mesh = r.CurrentMesh!;
+        var mat = r.SharedMaterial!;
+        if (IsFigureMesh(mesh) && Shader.Find(mat.Shader)?.IsTransparent == true)
+        {
+            DrawTranslucent(_cache.Mesh(mesh), mat, _ghost, r.Transform.LocalToWorld, r.WorldBounds);
+            return;
+        }
+        DrawGpu(_cache.Mesh(mesh), mat, r.Transform.LocalToWorld, r.WorldBounds);
     }
 
     /// <summary>Draws with the material's program; a lit one gets the lights that reach <paramref name="reach"/> (all without).</summary>

@@ -76,7 +76,9 @@ internal static class ShaderSources
         // Up to four bones per vertex; the ids arrive as bytes and the weights as floats in the slots raylib binds to these names.
         in vec4 vertexBoneIds;
         in vec4 vertexBoneWeights;
-        uniform mat4 boneMatrices[MAX_BONES];   // bind pose → world, this frame (the draw's model matrix is the identity)
+        // Bind pose → world, this frame, three rows (x, y, z of the affine transform) per bone; the draw's model
+        // matrix is the identity. Rows rather than 4×4 matrices: a quarter fewer reads per bone and weight.
+        uniform vec4 boneRows[3 * MAX_BONES];
         #endif
         uniform mat4 mvp;
         uniform mat4 matModel;
@@ -93,13 +95,16 @@ internal static class ShaderSources
             vec3 position = vertexPosition;
             vec3 normal = vertexNormal;
         #ifdef SKINNED
-            // Most vertices follow one or two bones: the unused slots (weight 0) are skipped.
-            mat4 skin = boneMatrices[int(vertexBoneIds.x)] * vertexBoneWeights.x;
-            if (vertexBoneWeights.y > 0.0) skin += boneMatrices[int(vertexBoneIds.y)] * vertexBoneWeights.y;
-            if (vertexBoneWeights.z > 0.0) skin += boneMatrices[int(vertexBoneIds.z)] * vertexBoneWeights.z;
-            if (vertexBoneWeights.w > 0.0) skin += boneMatrices[int(vertexBoneIds.w)] * vertexBoneWeights.w;
-            vec4 world = skin * vec4(vertexPosition, 1.0);
-            vec3 n = normalize(mat3(skin) * vertexNormal);
+            // All four slots blend (a zero weight adds nothing): skipping them by branch was no faster.
+            ivec4 b = ivec4(vertexBoneIds) * 3;
+            vec4 w = vertexBoneWeights;
+            vec4 rx = boneRows[b.x] * w.x, ry = boneRows[b.x + 1] * w.x, rz = boneRows[b.x + 2] * w.x;
+            rx += boneRows[b.y] * w.y; ry += boneRows[b.y + 1] * w.y; rz += boneRows[b.y + 2] * w.y;
+            rx += boneRows[b.z] * w.z; ry += boneRows[b.z + 1] * w.z; rz += boneRows[b.z + 2] * w.z;
+            rx += boneRows[b.w] * w.w; ry += boneRows[b.w + 1] * w.w; rz += boneRows[b.w + 2] * w.w;
+            vec4 p = vec4(vertexPosition, 1.0);
+            vec4 world = vec4(dot(rx, p), dot(ry, p), dot(rz, p), 1.0);
+            vec3 n = normalize(vec3(dot(rx.xyz, vertexNormal), dot(ry.xyz, vertexNormal), dot(rz.xyz, vertexNormal)));
         #elif defined(INSTANCED)
             vec3 n = normalize(mat3(instanceTransform) * normal);
             vec4 world = instanceTransform * vec4(position, 1.0);

@@ -36,8 +36,7 @@ internal static class BackgroundLoad
         }
         Log.Error($"the scene \"{scene}\" could not be loaded; back to the menu");
         GameGlobal.gameState = Enums.GameState.start;
-        GameGlobal.sceneName = FallbackScene;
-        Scenes.Load(SceneNames.LoadingScreen);
+        SceneChange.ToMenuScene(FallbackScene);
     }
 
     public static Slider? FindBar() => SceneObject.Find("LoadingBar")?.GetComponent<Slider>();

@@ -6,8 +6,6 @@ namespace Grimhollow.Game;
 /// <summary>Small class-wide utilities: shuffles, cached number text, a strict range test, a transparency fix.</summary>
 public static class Extensions
 {
-    // Seeded from the game's generator, which is seeded from the clock unless a run asks for a seed.
-    private static readonly Random rnd = new(Rng.Range(int.MinValue, int.MaxValue));
     private const int maxString = 1000;
     private static readonly string[] stringCache = MakeCache();
 
@@ -25,7 +23,8 @@ public static class Extensions
         if (n - 1 < 2) return input;
         for (int i = n - 1; i > 1; i--)
         {
-            int k = rnd.Next(i);
+            // The game's own generator: a seeded run shuffles alike in every runtime of the process.
+            int k = Rng.Range(0, i);
             (input[i], input[k]) = (input[k], input[i]);
         }
         return input;

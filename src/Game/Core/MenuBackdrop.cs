@@ -24,6 +24,8 @@ public sealed class MenuBackdrop : Behaviour
     private Color[] windowBase = Array.Empty<Color>();
     private Color[] haloBase = Array.Empty<Color>();
     private float nextFlash, flashStart = -100f, thunderAt = -1f;
+    // "Reduce flashing" holds the strokes to three changes a second and softens them.
+    private FlashGate flashGate;
     private float blackoutUntil, nextBlackout;
     private float haloAlpha;
 
@@ -75,7 +77,7 @@ public sealed class MenuBackdrop : Behaviour
         // Two quick strokes, the second a little weaker, then the glow dies away.
         float f = dt < 0f ? 0f : MathF.Exp(-dt * 16f);
         if (dt > 0.16f) f += 0.75f * MathF.Exp(-(dt - 0.16f) * 9f);
-        FlashLevel = Math.Clamp(f, 0f, 1f);
+        FlashLevel = FlashLimiter.Filter(ref flashGate, Math.Clamp(f, 0f, 1f), t);
         if (skyFlash != null) skyFlash.Color = skyFlash.Color with { A = 0.75f * FlashLevel };
         if (frontFlash != null) frontFlash.Color = frontFlash.Color with { A = 0.10f * FlashLevel };
         if (thunderAt > 0f && t >= thunderAt)

@@ -1,3 +1,5 @@
+using Grimhollow.Platform;
+
 namespace Grimhollow.Game;
 
 /// <summary>
@@ -19,7 +21,7 @@ public static class Tags
     /// <summary>A zombie's spawn point.</summary>
     public const string EnemyPoint = "EnemyPoint";
     /// <summary>The camera the level is seen through.</summary>
-    public const string MainCamera = "MainCamera";
+    public const string MainCamera = Camera.MainCameraTag;
     /// <summary>A world-space text the reticle can press.</summary>
     public const string Button = "Button";
     /// <summary>The gaze button that leaves a level's panel.</summary>

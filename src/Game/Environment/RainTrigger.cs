@@ -9,6 +9,12 @@ namespace Grimhollow.Game;
 public class RainTrigger : Behaviour
 {
     public Transform? thisTransform;
+    /// <summary>
+    /// The checkpoint the zone lies after (scene data, 0 by default): a run of the level resumed from a later one
+    /// has passed it, and the zone removes itself. A level entered at a checkpoint of its own (the grounds, at 2)
+    /// sets it, or its storm would never break.
+    /// </summary>
+    public int checkPoint;
     public SceneObject? rainObject;
     public Rain? rain;
     /// <summary>Set by the thunder zone: the storm has begun, so leaving ends the rain for good.</summary>
@@ -23,7 +29,7 @@ public class RainTrigger : Behaviour
 
     protected override void OnStart()
     {
-        if (GameGlobal.levelCheckPoint > 0) SceneObject.SetActive(false);
+        if (GameGlobal.levelCheckPoint > checkPoint) SceneObject.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)

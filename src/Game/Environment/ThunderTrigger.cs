@@ -9,6 +9,12 @@ namespace Grimhollow.Game;
 public class ThunderTrigger : Behaviour
 {
     public Transform? thisTransform;
+    /// <summary>
+    /// The checkpoint the zone lies after (scene data, 0 by default): a run of the level resumed from a later one
+    /// has passed it, and the zone removes itself. A level entered at a checkpoint of its own (the grounds, at 2)
+    /// sets it, or its storm would never break.
+    /// </summary>
+    public int checkPoint;
     public SceneObject? thunderObject;
     public Thunder? thunder;
     public RainTrigger? rainTrigger;
@@ -28,7 +34,7 @@ public class ThunderTrigger : Behaviour
 
     protected override void OnStart()
     {
-        if (GameGlobal.levelCheckPoint > 0) SceneObject.SetActive(false);
+        if (GameGlobal.levelCheckPoint > checkPoint) SceneObject.SetActive(false);
     }
 
     protected override void OnTriggerEnter(Collider other)

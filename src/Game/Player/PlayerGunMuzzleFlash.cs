@@ -15,6 +15,8 @@ public class PlayerGunMuzzleFlash : Behaviour
     private float lightIntensity;
     private Renderer? rend;
     private Material? material;
+    // Rapid fire would flash the room several times a second; "Reduce flashing" holds the light to three changes.
+    private FlashGate flash;
     public bool showLight = true;
 
     public float FadeSpeed { get => fadeSpeed; set => fadeSpeed = value; }
@@ -63,7 +65,7 @@ public class PlayerGunMuzzleFlash : Behaviour
         if (lt != null && showLight)
         {
             lt.Enabled = true;
-            lt.Intensity = lightIntensity;
+            lt.Intensity = FlashLimiter.Filter(ref flash, lightIntensity, Time.GameTime);
         }
     }
 
@@ -84,7 +86,7 @@ public class PlayerGunMuzzleFlash : Behaviour
         else if (color.A > 0f)
         {
             color = color with { A = color.A + fadeSpeed * (Time.FrameTime * -60f) };
-            if (lt != null && showLight) lt.Intensity = lightIntensity * color.A * 2f;
+            if (lt != null && showLight) lt.Intensity = FlashLimiter.Filter(ref flash, lightIntensity * color.A * 2f, Time.GameTime);
         }
         material?.SetColor(TintColor, color);
         if (color.A < 0.01f)

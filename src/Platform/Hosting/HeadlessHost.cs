@@ -38,14 +38,24 @@ public sealed class HeadlessHost : IDisposable
         }
     }
 
-    /// <summary>Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of game time pass; returns whether it held.</summary>
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds or <paramref name="maxSeconds"/> of game time pass;
+    /// returns whether it held. Game time that stands still (time scale 0) for as many frames as
+    /// <paramref name="maxSeconds"/> would take at full speed ends the wait with a <see cref="TimeoutException"/>,
+    /// rather than spinning for ever.
+    /// </summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
         double end = Runtime.GameTimeExact + maxSeconds;
+        long stillFrames = 0, stillLimit = Math.Max(1L, (long)Math.Ceiling(maxSeconds / Math.Max(FrameTime, 1e-6f)));
         while (!condition())
         {
             if (Runtime.GameTimeExact >= end) return false;
+            double before = Runtime.GameTimeExact;
             Step();
+            stillFrames = Runtime.GameTimeExact > before ? 0 : stillFrames + 1;
+            if (stillFrames >= stillLimit)
+                throw new TimeoutException($"RunUntil: game time stood still at {Runtime.GameTimeExact:0.000} s for {stillFrames} frames (time scale {Runtime.TimeScale}) and the condition never held");
         }
         return true;
     }

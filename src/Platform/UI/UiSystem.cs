@@ -93,7 +93,7 @@ public sealed class UiSystem : RuntimeSystem
     /// </summary>
     public static bool ScreenPointToRay(Vector2 screenPoint, Transform? camera, out Vector3 origin, out Vector3 direction)
     {
-        camera ??= SceneObject.FindWithTag("MainCamera")?.Transform;
+        camera ??= SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         if (camera == null) { origin = default; direction = Vector3.UnitZ; return false; }
         float w = Math.Max(1, Screen.Width), h = Math.Max(1, Screen.Height);
         var cam = camera.SceneObject.GetComponent<Camera>();

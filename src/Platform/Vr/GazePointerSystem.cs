@@ -57,7 +57,7 @@ public sealed class GazePointerSystem
     {
         var pointer = Pointer;
         if (pointer == null || !pointer.IsActiveAndEnabled) return;
-        var cam = SceneObject.FindWithTag("MainCamera")?.Transform;
+        var cam = SceneObject.FindWithTag(Camera.MainCameraTag)?.Transform;
         if (cam == null) return;
         var origin = cam.Position;
         var dir = cam.Forward;

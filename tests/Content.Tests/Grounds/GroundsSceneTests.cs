@@ -77,6 +77,10 @@ public sealed class GroundsSceneTests : IDisposable
         var wide = statics.Where(r => MathF.Max(r.WorldBounds.Size.X, r.WorldBounds.Size.Z) > 40f).Select(r => $"{r.Area}/{r.SceneObject.Name} {r.WorldBounds.Size}").ToList();
         Assert.True(wide.Count == 0, string.Join("\n", wide));
         Assert.True(statics.Select(r => r.Area).Distinct().Count() >= 40);
+        // Their meshes are built in world coordinates: an object that moves them (a live object sharing an
+        // area's name, which the kit then fills) draws the piece somewhere else.
+        var moved = statics.Where(r => r.Transform.Position != Vector3.Zero || r.Transform.Rotation != Quaternion.Identity).Select(r => $"{r.Area}/{r.SceneObject.Name} at {r.Transform.Position}").ToList();
+        Assert.True(moved.Count == 0, string.Join("\n", moved));
         long vertices = statics.Sum(r => (long)(r.Mesh?.VertexCount ?? 0));
         Assert.InRange(vertices, 50_000, 600_000);
     }
@@ -112,6 +116,30 @@ public sealed class GroundsSceneTests : IDisposable
     }
 
     [Fact]
+    public void TheRainFallsFromTheDoorAndTheStormBreaksInTheGardenLightingTheSky()
+    {
+        Load(still: true);
+        _w.Host.Seconds(1f);
+        var rain = SceneObject.Find(WeatherPrefabs.RainName)!;
+        Assert.True(rain.GetComponent<AudioSource>()!.IsPlaying);
+        Assert.Null(SceneObject.Find(WeatherPrefabs.ThunderName));
+        Assert.Equal(0, QualitySettings.PixelLightCount);
+
+        PlayerTransform.Position = G.OnGround(-86f, 12f, 0.95f);
+        _w.Host.Seconds(0.5f);
+        Assert.NotNull(SceneObject.Find(WeatherPrefabs.ThunderName));
+        Assert.Equal(2, QualitySettings.PixelLightCount);
+        // A stroke brightens the fog and the sky behind it together, then they go back to the night.
+        var night = PlaygameExteriorScene.Night;
+        var camera = Camera.Main!;
+        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor.B > night.B + 0.06f, 30f), "no lightning in the sky");
+        Assert.Equal(RenderSettings.FogColor, camera.BackgroundColor);
+        Assert.True(_w.Host.RunUntil(() => RenderSettings.FogColor == night, 10f));
+        Assert.Equal(night, camera.BackgroundColor);
+        Assert.Empty(_w.Errors);
+    }
+
+    [Fact]
     public void FromCheckpointThreeThePlayerStartsOnTheLawnBeforeTheGateAndTheVolumeIsGone()
     {
         Load(checkPoint: 3, still: true);
@@ -123,6 +151,9 @@ public sealed class GroundsSceneTests : IDisposable
         Assert.InRange(p.Y, G.Checkpoint3Spawn.Y - 0.1f, G.Checkpoint3Spawn.Y + 0.02f);
         Assert.InRange(Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(G.Checkpoint3Spawn.X, G.Checkpoint3Spawn.Z)), 0f, 0.05f);
         Assert.False(All("SaveCheckpoint3").Single().ActiveSelf);
+        // The storm's zones take in the lawn, so a run from here has them too.
+        Assert.True(All(WeatherPrefabs.RainTriggerName).Single().ActiveSelf);
+        Assert.True(All(WeatherPrefabs.ThunderTriggerName).Single().ActiveSelf);
         Assert.Empty(_w.Errors);
     }
 

@@ -145,6 +145,27 @@ public sealed class HospitalSceneTests : IDisposable
         Assert.Equal(0, GameGlobal.savedLevelCheckPoint);
     }
 
+    [Fact]
+    public void DyingFacingTheCarsBackWallPutsTheDeadPanelInFrontOfTheWallWithTheScore()
+    {
+        Load(7, Enums.GameMode.vr);
+        _w.Host.Frames(2);
+        GameGlobal.score = 470;
+        var player = PlayerTransform;
+        player.Position = new Vector3(L.InCar.X + 0.3f, L.UpperY + PlayerRig.CentreHeight, L.InCar.Y);
+        player.Rotation = MathX.Euler(0f, -90f, 0f);
+        _w.Host.Frames(2);
+        var cam = Camera.Main!.Transform;
+        Assert.True(Physics.Raycast(cam.Position, cam.Forward, out var wall, 3f), "no wall ahead");
+        Assert.True(wall.Distance < 1.3f, $"the wall is {wall.Distance} m away");
+
+        SceneObject.FindFirst<HUD>()!.ShowDead();
+        var panel = SceneObject.Find("pnlGameOver")!;
+        float along = Vector3.Dot(panel.Transform.Position - cam.Position, cam.Forward);
+        Assert.InRange(along, 0.3f, wall.Distance - 0.05f);
+        Assert.Equal("SCORE 470", panel.Transform.Find("txtFinalScore")!.SceneObject.GetComponent<Text>()!.Value);
+    }
+
     // (floor, player's place) → the point index a monster must come out at: the nearest beyond 25 m on that floor.
     public static IEnumerable<object[]> Floors()
     {

@@ -57,11 +57,22 @@ public sealed class StartUpTests : IDisposable
     [Fact]
     public void TheLoadingBarFollowsTheBackgroundLoad()
     {
-        GameGlobal.sceneName = "Menu";
+        // The house is built over many frames, so its load shows as a bar that fills step by step.
+        GameGlobal.sceneName = "Playgame";
         _w.Host.LoadScene("LoadingScreen");
         var bar = SceneObject.Find("LoadingBar")!.GetComponent<Slider>()!;
         Assert.Equal(0f, bar.Value);
-        Assert.True(_w.Host.RunUntil(() => Scenes.ActiveName == "Menu", 3f));
+        var seen = new List<float>();
+        Assert.True(_w.Host.RunUntil(() =>
+        {
+            if (Scenes.ActiveName != "LoadingScreen") return true;
+            if (seen.Count == 0 || seen[^1] != bar.Value) seen.Add(bar.Value);
+            return false;
+        }, 60f));
+        Assert.Equal("Playgame", Scenes.ActiveName);
+        // The bar moved through several values between empty and full, never backwards.
+        Assert.True(seen.Count(v => v > 0f && v < 1f) >= 3, $"the bar showed only {string.Join(", ", seen)}");
+        Assert.Equal(seen.OrderBy(v => v), seen);
         Assert.Empty(_w.Errors);
     }
 }

@@ -13,11 +13,15 @@ public sealed class SoundsCatalogueTests(ITestOutputHelper output)
     public static TheoryData<string> LoopNames() => new(SoundLibrary.LoopNames);
 
     [Fact]
-    public void PreloadCachesTheWholeCatalogue()
+    public void PreloadMakesTheWholeCatalogueBeforeAnyClipIsAskedFor()
     {
+        // Start from nothing, so a preload that made nothing cannot pass on clips other tests made.
+        SoundLibrary.ForgetForTests();
+        Assert.DoesNotContain(SoundLibrary.Names, SoundLibrary.IsCached);
         var watch = Stopwatch.StartNew();
         SoundLibrary.Preload();
-        output.WriteLine($"preloading {SoundLibrary.Names.Count} clips took {watch.ElapsedMilliseconds} ms (or less, if another test already generated some)");
+        output.WriteLine($"preloading {SoundLibrary.Names.Count} clips took {watch.ElapsedMilliseconds} ms");
+        Assert.All(SoundLibrary.Names, n => Assert.True(SoundLibrary.IsCached(n), $"the preload did not make \"{n}\""));
         foreach (string name in SoundLibrary.Names)
             Assert.Same(SoundLibrary.Get(name), SoundLibrary.Get(name));
     }

@@ -128,12 +128,14 @@ public sealed class FigureWindowTests : IClassFixture<RenderTestWindow>
     /// Two overlapping translucent spheres in one figure, held in front of a plane switched from black to white:
     /// how much of the plane shows through each pixel is the figure's transparency. With a flat wash (no rim)
     /// it is the material's 1 − alpha everywhere, the overlap included (a second blended layer there would
-    /// halve it); with the rim the outline is more opaque than the middle. In the flat view and in both eyes.
+    /// halve it); with the rim the outline is more opaque than the middle. In the flat view and in both eyes, and
+    /// for a figure's mesh on a plain renderer (a ghost held in one pose) as for a posed figure.
     /// </summary>
     [WindowTheory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ATranslucentFigureShowsOnlyItsNearestSurface(bool stereo)
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void ATranslucentFigureShowsOnlyItsNearestSurface(bool stereo, bool posed)
     {
         _w.Stereo = stereo;
         var cam = _w.Find(RenderTestScene.CameraName);
@@ -146,7 +148,13 @@ public sealed class FigureWindowTests : IClassFixture<RenderTestWindow>
         holder.Transform.LocalPosition = new Vector3(0.38f, 0f, 1.8f);
         var ghost = new Material(Shader.Transparent) { Color = new Color(0.4f, 0.85f, 1f, 0.5f) };
         ghost.SetFloat(SceneRenderer.RimProperty, 0f);
-        var f = TestFigures.OverlappingSpheres(holder, "Ghost", ghost);
+        Renderer f = TestFigures.OverlappingSpheres(holder, "Ghost", ghost);
+        if (!posed)
+        {
+            var mesh = ((FigureRenderer)f).SharedMesh!;
+            f.Enabled = false;
+            f = new SceneObject("PlainGhost", holder).AddComponent(new MeshRenderer { Mesh = mesh, SharedMaterial = ghost });
+        }
         try
         {
             var flat = Transmission(f, plane);
@@ -178,7 +186,7 @@ public sealed class FigureWindowTests : IClassFixture<RenderTestWindow>
     }
 
     /// <summary>Per pixel, the share of the plane's black-to-white step that still shows with the figure in front (1: no figure).</summary>
-    private float[,] Transmission(FigureRenderer f, Material plane)
+    private float[,] Transmission(Renderer f, Material plane)
     {
         f.Enabled = false;
         plane.Color = Color.Black;

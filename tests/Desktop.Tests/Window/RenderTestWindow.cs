@@ -19,6 +19,9 @@ public sealed class RenderTestWindow : IDisposable
     private GameLaunch? _launch;
     private int _captures;
 
+    /// <summary>How long a test waits for the window thread (the first call opens the window and runs a second of frames).</summary>
+    private static readonly TimeSpan WindowThreadTimeout = TimeSpan.FromMinutes(3);
+
     private T OnWindowThread<T>(Func<T> f)
     {
         if (_thread == null)
@@ -35,7 +38,9 @@ public sealed class RenderTestWindow : IDisposable
             catch (Exception e) { error = ExceptionDispatchInfo.Capture(e); }
             finally { done.Set(); }
         });
-        done.Wait();
+        // A hung driver or a deadlocked frame fails the test instead of holding the run for ever.
+        if (!done.Wait(WindowThreadTimeout))
+            throw new TimeoutException($"the window thread did not answer within {WindowThreadTimeout.TotalSeconds:0} s");
         error?.Throw();
         return result;
     }
@@ -108,7 +113,7 @@ public sealed class RenderTestWindow : IDisposable
                 return 0;
             });
             _work.CompleteAdding();
-            _thread.Join();
+            if (!_thread.Join(WindowThreadTimeout)) throw new TimeoutException("the window thread did not finish");
         }
         try { Directory.Delete(_data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }

@@ -82,6 +82,13 @@ public sealed class RenderTestWindowTests : IClassFixture<RenderTestWindow>
             Assert.True(bytes < 1024, $"{bytes} bytes allocated over 60 frames");
             Assert.NotEqual(before, figures[0].Bones[1].LocalRotation);
             Assert.Equal((figures.Length, figures.Length * (stereo ? 2 : 1)), _w.Figures);
+
+            // Turned out of sight (behind the camera), they are neither drawn nor posed.
+            holder.Transform.LocalPosition = new Vector3(0f, -0.6f, -3f);
+            long posedFrame = figures[0].PaletteFrame;
+            _w.Run(3);
+            Assert.Equal((0, 0), _w.Figures);
+            Assert.Equal(posedFrame, figures[0].PaletteFrame);
         }
         finally
         {

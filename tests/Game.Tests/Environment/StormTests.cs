@@ -20,7 +20,7 @@ public sealed class StormTests : IDisposable
     private PlayerRig _rig = null!;
     private SceneObject _thunder = null!, _rain = null!, _thunderZone = null!, _rainZone = null!;
 
-    private void Load(int checkPoint = 0, bool withThunder = true)
+    private void Load(int checkPoint = 0, bool withThunder = true, int zoneCheckPoint = 0)
     {
         _rig = PlayerRig.Load(_w, checkPoint: checkPoint, extra: r =>
         {
@@ -34,9 +34,9 @@ public sealed class StormTests : IDisposable
             _rain.AddComponent(new AudioSource { Clip = RainLoop, Loop = true, PlayOnCreate = false });
             _rain.AddComponent<Rain>();
             _rainZone = Volume("RainTrigger", new Vector3(0f, 1f, 10f), new Vector3(10f, 4f, 40f));
-            _rainZone.AddComponent<RainTrigger>();
+            _rainZone.AddComponent<RainTrigger>().checkPoint = zoneCheckPoint;
             _thunderZone = Volume("ThunderZone", new Vector3(0f, 1f, 20f), new Vector3(10f, 4f, 10f));
-            _thunderZone.AddComponent<ThunderTrigger>();
+            _thunderZone.AddComponent<ThunderTrigger>().checkPoint = zoneCheckPoint;
         });
         // The player would walk on by itself in the viewer's mode; here only the test moves it.
         _rig.Player.StopWalkMovement(true);
@@ -173,6 +173,52 @@ public sealed class StormTests : IDisposable
         Walk(InThunder);
         Assert.False(RainSource.IsPlaying);
         Assert.False(_thunder.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(2, 2, true)]   // a level entered at its own checkpoint (the grounds at 2)
+    [InlineData(2, 3, true)]
+    [InlineData(3, 2, false)]  // resumed past the zone
+    [InlineData(2, 0, false)]
+    public void AZoneStandsInARunFromItsCheckpointOrEarlierAndIsGoneInALaterOne(int levelCheckPoint, int zoneCheckPoint, bool stands)
+    {
+        Load(checkPoint: levelCheckPoint, zoneCheckPoint: zoneCheckPoint);
+        Assert.Equal(stands, _thunderZone.ActiveSelf);
+        Assert.Equal(stands, _rainZone.ActiveSelf);
+        Walk(InThunder);
+        Assert.Equal(stands, RainSource.IsPlaying);
+        Assert.Equal(stands, _thunder.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheShowerFallsAroundTheCameraOnlyWhileTheRainIsHeard()
+    {
+        ParticleEmitter streaks = null!;
+        _rig = PlayerRig.Load(_w, extra: r =>
+        {
+            _rain = new SceneObject("Rain");
+            _rain.AddComponent(new AudioSource { Clip = RainLoop, Loop = true, PlayOnCreate = false });
+            _rain.AddComponent<Rain>();
+            var s = new SceneObject("Streaks", _rain);
+            streaks = s.AddComponent<ParticleEmitter>();
+            streaks.ApplyPreset(ParticlePreset.Rain);
+            _rain.AddComponent(new RainShower { streaks = streaks });
+            _rainZone = Volume("RainTrigger", new Vector3(0f, 1f, 10f), new Vector3(10f, 4f, 40f));
+            _rainZone.AddComponent<RainTrigger>();
+        });
+        _rig.Player.StopWalkMovement(true);
+        Walk(Outside);
+        Walk(InRain);
+        _w.Host.Seconds(0.5f);
+        Assert.True(streaks.IsPlaying);
+        Assert.True(streaks.ParticleCount > 100, $"{streaks.ParticleCount} drops");
+        var eye = Camera.Main!.Transform.Position;
+        Assert.True(streaks.Transform.Position.Y > eye.Y + 3f, "the drops are born above the head");
+        Walk(Outside);
+        _w.Host.Seconds(1.2f);
+        Assert.False(streaks.IsPlaying);
+        Assert.Equal(0, streaks.ParticleCount);
     }
 
     [Fact]

@@ -496,6 +496,23 @@ public sealed class RuntimeContractTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForAConditionWhileTheGameIsPausedEndsWithAClearFailure()
+    {
+        _w.Load("S", () => new SceneObject("Still"));
+        _w.Runtime.TimeScale = 0f;
+        long frames = _w.Runtime.FrameCountExact;
+        var e = Assert.Throws<TimeoutException>(() => _w.Host.RunUntil(() => false, 2f));
+        Assert.Contains("time scale 0", e.Message);
+        // Bounded by the frames the wait would take at full speed, not by a huge guard.
+        Assert.InRange(_w.Runtime.FrameCountExact - frames, 100, 130);
+
+        // A condition that real time makes true still ends the wait while paused.
+        double realEnd = _w.Runtime.RealTimeExact + 1.0;
+        Assert.True(_w.Host.RunUntil(() => _w.Runtime.RealTimeExact >= realEnd, 2f));
+        _w.Runtime.TimeScale = 1f;
+    }
+
+    [Fact]
     public void LookUpsAndAnEmptyFrameAllocateNothing()
     {
         _w.Load("S", () =>

@@ -89,19 +89,35 @@ public static class GroundsFence
 
     private static void Gate(HouseKit kit, SceneObject root)
     {
-        kit.Area = "Gate";
+        kit.Area = "Gateway";
         float z = G.FenceMinZ, half = G.GateWidth / 2f;
         var lights = new SceneObject("GateLights", root);
         foreach (float side in new[] { -1f, 1f })
         {
             float x = G.GateX + side * (half + PillarM / 2f);
             float y = G.Height(x, z);
-            kit.Block(M.MossStone, new Vector3(x, y - 0.3f + 1.6f, z), new Vector3(PillarM, 3.2f, PillarM));
+            kit.Block(M.Stone, new Vector3(x, y - 0.3f + 1.6f, z), new Vector3(PillarM, 3.2f, PillarM));
             kit.Block(M.Stone, new Vector3(x, y + 2.95f, z), new Vector3(PillarM + 0.14f, 0.12f, PillarM + 0.14f), solid: false);
-            kit.Prop(GroundsProps.Lantern(), new Vector3(x, y + 3.2f, z), 0f, solid: false);
-            HouseKit.Lamp(side < 0 ? "GateLanternLeft" : "GateLanternRight", lights, new Vector3(x, y + 3.25f, z - 0.2f), LanternLight, 2.1f, 11f)
+            kit.Prop(GroundsProps.Lantern(), new Vector3(x, y + 3.25f, z), 0f, solid: false, scale: 1.6f);
+            HouseKit.Lamp(side < 0 ? "GateLanternLeft" : "GateLanternRight", lights, new Vector3(x, y + 3.3f, z + 0.4f), LanternLight, 2.6f, 12f)
                 .SceneObject.AddComponent(new LampFlicker { Speed = 0.7f });
         }
+        // An iron arch over the way from pillar to pillar, black against the fog: the way out reads from afar.
+        var arch = new PropKit();
+        float span = G.GateWidth + PillarM, baseY = G.Height(G.GateX, z) + 3.05f;
+        const int archPieces = 10;
+        for (int i = 0; i < archPieces; i++)
+        {
+            float a0 = (float)i / archPieces, a1 = (float)(i + 1) / archPieces;
+            float x0 = G.GateX - span / 2f + span * a0, x1 = G.GateX - span / 2f + span * a1;
+            float y0 = baseY + 0.9f * MathF.Sin(MathF.PI * a0), y1 = baseY + 0.9f * MathF.Sin(MathF.PI * a1);
+            float len = MathF.Sqrt((x1 - x0) * (x1 - x0) + (y1 - y0) * (y1 - y0)), roll = MathF.Atan2(y1 - y0, x1 - x0) * MathX.Rad2Deg;
+            foreach (float dy in new[] { 0f, 0.28f })
+                arch.Rotated(M.Iron, new Vector3(len + 0.02f, 0.05f, 0.05f), new Vector3((x0 + x1) / 2f, (y0 + y1) / 2f + dy, z), MathX.Euler(0f, 0f, roll));
+            if (i % 2 == 1) arch.Box(M.Iron, 0.03f, 0.28f, 0.03f, x0, y0 + 0.14f, z);
+        }
+        kit.Prop(arch.Node("GateArch"), Vector3.Zero, 0f, solid: false);
+
         var gate = new SceneObject("Gate", root);
         // Unturned, so the wings' local yaws are their yaws in the world.
         gate.Transform.Position = new Vector3(G.GateX, G.Height(G.GateX, z) + 1.2f, z);

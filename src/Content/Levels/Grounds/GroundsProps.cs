@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grimhollow.Platform;
 using M = Grimhollow.Content.MaterialNames;
@@ -11,10 +10,10 @@ namespace Grimhollow.Content.Levels.Grounds;
 /// </summary>
 public static class GroundsProps
 {
-    private static readonly ConcurrentDictionary<string, Lazy<PropNode>> Templates = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, PropNode> Templates = new(StringComparer.Ordinal);
 
     private static PropNode Cached(string key, Func<PropNode> build)
-        => Templates.GetOrAdd(key, _ => new Lazy<PropNode>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value.Clone();
+        => Templates.Get(key, build).Clone();
 
     private static Quaternion Q(float x, float y, float z) => MathX.Euler(x, y, z);
 

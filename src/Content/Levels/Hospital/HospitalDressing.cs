@@ -96,15 +96,15 @@ internal sealed class HospitalDressing
     public void Litter(string area, float x, float z, float spread, int pieces, int seed)
     {
         Kit.Area = area;
-        var rng = new Random(seed);
+        var rng = SeededRandom.FromSeed32(seed);
         for (int i = 0; i < pieces; i++)
         {
-            float px = x + ((float)rng.NextDouble() - 0.5f) * spread, pz = z + ((float)rng.NextDouble() - 0.5f) * spread;
-            float s = 0.12f + 0.22f * (float)rng.NextDouble();
+            float px = x + ((float)rng.NextFloat() - 0.5f) * spread, pz = z + ((float)rng.NextFloat() - 0.5f) * spread;
+            float s = 0.12f + 0.22f * (float)rng.NextFloat();
             bool paper = i % 3 != 0;
             var k = new PropKit();
             k.Box(paper ? M.Linen : M.Plaster, s, paper ? 0.004f : s * 0.3f, s * 0.75f, 0f, paper ? 0.002f : s * 0.15f, 0f);
-            Kit.Prop(k.Node("Litter"), At(px, pz), (float)rng.NextDouble() * 360f, solid: false);
+            Kit.Prop(k.Node("Litter"), At(px, pz), (float)rng.NextFloat() * 360f, solid: false);
         }
     }
 

@@ -76,7 +76,7 @@ public static class HospitalFight
         var health = new SceneObject("HealthPoints", root);
         for (int i = 0; i < HealthPointsAt.Length; i++)
         {
-            var hp = new SceneObject("HealthPoint" + i, health) { Tag = "HealthPoint" };
+            var hp = new SceneObject("HealthPoint" + i, health) { Tag = Tags.HealthPoint };
             hp.Transform.Position = HealthPointsAt[i];
             hp.AddComponent<HealthPoint>();
         }
@@ -93,17 +93,17 @@ public static class HospitalFight
 
     private static readonly Mesh DecalQuad = MeshFactory.Quad(1f, 1f, "decal");
 
-    // The car as this hospital has let it go: rusted walls, a scuffed floor, a handrail and blood down the back.
+    // The car as this hospital has let it go: stained steel walls, a handrail, and blood down one side and on the floor.
     private static void DressCar(SceneObject car)
     {
-        foreach (var (part, material) in new[] { ("CarBack", M.Rust), ("CarLeft", M.Rust), ("CarRight", M.Rust), ("CarRoof", M.Steel), ("CarFloor", M.Iron) })
+        foreach (var (part, material) in new[] { ("CarBack", M.Steel), ("CarLeft", M.Steel), ("CarRight", M.Steel), ("CarRoof", M.Steel) })
             if (car.Transform.Find(part)?.SceneObject.GetComponent<MeshRenderer>() is { } r) r.SharedMaterial = MaterialLibrary.Get(material);
         float back = -L.CarLength / 2f + 0.05f;
         PrefabMeshes.Block("Handrail", car, new Vector3(0.04f, 0.04f, ElevatorPrefab.CarDepth - 0.3f), new Vector3(back + 0.04f, 0.95f, 0f), MaterialLibrary.Get(M.Steel), solid: false);
         var drips = new SceneObject("BloodDrips", car);
-        drips.Transform.LocalPosition = new Vector3(back + 0.01f, 1.5f, 0.3f);
-        drips.Transform.LocalRotation = MathX.Euler(0f, 90f, 0f);
-        drips.Transform.LocalScale = new Vector3(1.1f, 1.4f, 1f);
+        drips.Transform.LocalPosition = new Vector3(0.2f, 1.6f, -ElevatorPrefab.CarDepth / 2f + 0.05f);
+        drips.Transform.LocalRotation = MathX.Euler(0f, 0f, 0f);
+        drips.Transform.LocalScale = new Vector3(0.8f, 1.1f, 1f);
         drips.AddComponent(new MeshRenderer { Mesh = DecalQuad, SharedMaterial = MaterialLibrary.Get(M.BloodDrips) });
         var pool = new SceneObject("Blood", car);
         pool.Transform.LocalPosition = new Vector3(back + 0.6f, 0.006f, -0.2f);
@@ -121,7 +121,7 @@ public static class HospitalFight
     // A red cross the level manager moves to a health point, with a faint glow so it reads in the dark.
     private static void HealthPickup(SceneObject parent, string name)
     {
-        var o = new SceneObject(name, parent) { Tag = "Health" };
+        var o = new SceneObject(name, parent) { Tag = Tags.Health };
         o.Transform.Position = EnemyPrefabs.Away;
         o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.7f, 0.7f, 0.7f) });
         var material = LevelMaterials.Pickup;

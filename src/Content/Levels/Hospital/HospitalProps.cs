@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grimhollow.Platform;
 using M = Grimhollow.Content.MaterialNames;
@@ -11,10 +10,10 @@ namespace Grimhollow.Content.Levels.Hospital;
 /// </summary>
 public static class HospitalProps
 {
-    private static readonly ConcurrentDictionary<string, Lazy<PropNode>> Templates = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, PropNode> Templates = new(StringComparer.Ordinal);
 
     private static PropNode Cached(string key, Func<PropNode> build)
-        => Templates.GetOrAdd(key, _ => new Lazy<PropNode>(build, LazyThreadSafetyMode.ExecutionAndPublication)).Value.Clone();
+        => Templates.Get(key, build).Clone();
 
     private static Quaternion Q(float x, float y, float z) => MathX.Euler(x, y, z);
     private static Vector3 V(float x, float y, float z) => new(x, y, z);
@@ -236,8 +235,8 @@ public static class HospitalProps
     public static PropNode Rubble(float width = 2f, float height = 1.2f, int seed = 1) => Cached($"rubble:{width}:{height}:{seed}", () =>
     {
         var k = new PropKit();
-        var rng = new Random(seed);
-        float R() => (float)rng.NextDouble();
+        var rng = SeededRandom.FromSeed32(seed);
+        float R() => (float)rng.NextFloat();
         int lumps = (int)(width * height * 14f);
         for (int i = 0; i < lumps; i++)
         {

@@ -21,7 +21,10 @@ public static partial class UpstairsScares
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
         girl.AddComponent(new NavMeshAgent { Speed = 1.25f, Radius = 0.25f, Acceleration = 4f });
         Source(girl, null, maxDistance: 25f);
-        var (model, _) = Sculpted(girl, "Model", LittleZombieGirlLook, GirlClips.ZombieGirl, "idle");
+        var rig = GirlFigure.Rig();
+        var meshes = GirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, GirlClips.ZombieGirl(rig), "idle", meshes.Lod);
+        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         new SceneObject("ZombieGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         // Flames on her hips, chest and head, so they go down with her as she falls.
         foreach (var (bone, size) in new[] { (FigureBone.Hips, 0.45f), (FigureBone.Chest, 0.5f), (FigureBone.Head, 0.35f), (FigureBone.ThighL, 0.3f) })
@@ -46,7 +49,7 @@ public static partial class UpstairsScares
         var ghostModel = new SceneObject("GhostModel", ghost);
         ghostModel.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.4f);
         var ghostMesh = new SceneObject("default", ghostModel);
-        ghostMesh.AddComponent(new MeshRenderer { Mesh = ZombieFigure.MeshesFor(LittleZombieGirlLook).Lod, SharedMaterial = Ghostly("girl-ghost", new Color(0.8f, 0.85f, 1f, 0.35f)) });
+        ghostMesh.AddComponent(new MeshRenderer { Mesh = GirlFigure.Meshes().Lod, SharedMaterial = Ghostly("girl-ghost", new Color(0.8f, 0.85f, 1f, 0.35f)) });
         var fly = ghostModel.AddComponent(new Animation { PlayAutomatically = false });
         fly.AddClip(GirlClips.Fly("default"));
         ghost.AddComponent(new Ghost2 { ghostSound = SoundLibrary.Get(SoundNames.GhostSound), laughSound = SoundLibrary.Get(SoundNames.GhostLaugh) });
@@ -99,13 +102,13 @@ public static partial class UpstairsScares
         }
         gore.Add(splash);
         var chunks = new SceneObject("GoreChunks", set);
-        var rng = new Random(82);
+        var rng = SeededRandom.FromSeed32(82);
         for (int i = 0; i < 9; i++)
         {
             var c = new SceneObject("Gib", chunks);
-            float r = 0.05f + (float)rng.NextDouble() * 0.07f;
-            c.Transform.Position = new Vector3(-82.6f + (float)(rng.NextDouble() - 0.5) * 1.4f, U + r * 0.5f, 56.5f + (float)(rng.NextDouble() - 0.5) * 1.6f);
-            c.Transform.Rotation = MathX.Euler(rng.Next(0, 360), rng.Next(0, 360), 0f);
+            float r = 0.05f + (float)rng.NextFloat() * 0.07f;
+            c.Transform.Position = new Vector3(-82.6f + (float)(rng.NextFloat() - 0.5) * 1.4f, U + r * 0.5f, 56.5f + (float)(rng.NextFloat() - 0.5) * 1.6f);
+            c.Transform.Rotation = MathX.Euler(rng.Below(0, 360), rng.Below(0, 360), 0f);
             c.Transform.LocalScale = new Vector3(1f, 0.6f, 1.3f);
             var mat = i % 3 == 0 ? charred : flesh;
             c.AddComponent(new MeshRenderer { Mesh = MeshFactory.Sphere(r, 8, 6, "gib"), SharedMaterial = mat });

@@ -49,7 +49,10 @@ public static partial class UpstairsScares
         var girl = new SceneObject("LittleCryingGirl", set);
         girl.Transform.Position = girlAt;
         girl.Transform.Rotation = MathX.Euler(0f, 170f, 0f);
-        Sculpted(girl, "Model", CryingChildLook, rig => new[] { GirlClips.Crying(rig) }, "idle");
+        var rig = CryingGirlFigure.Rig();
+        var meshes = CryingGirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, new[] { GirlClips.Crying(rig) }, "idle", meshes.Lod);
+        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
         Source(girl, SoundNames.GirlCry, loop: true, maxDistance: 16f);
         girl.AddComponent<LittleCryingGirl>();
         var lamp = HouseKit.Lamp("CryingGirlLamp", set, girlAt + new Vector3(0f, 2.1f, 0.2f), new Color(0.75f, 0.8f, 1f), 0.6f, 3.5f);
@@ -73,7 +76,10 @@ public static partial class UpstairsScares
         var scary = new SceneObject("ScaryObject", jump);
         scary.Transform.Position = girlAt + new Vector3(0.15f, 0f, 0.35f);
         scary.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
-        var (figure, _) = Sculpted(scary, "Model", LoomingLook, rig => new[] { GirlClips.Rush(rig) }, "rush", 1.1f);
+        var tallRig = GhostFigure.Rig();
+        var pale = GhostFigure.Meshes();
+        var figure = EnemyPrefabs.Figure(scary, "Model", tallRig, pale.Full, new[] { GirlClips.Rush(tallRig) }, "rush", pale.Lod);
+        figure.Transform.LocalScale = new Vector3(1.08f);
         figure.GetComponent<Animation>()!.PlayAutomatically = true;
         // Where a watching eye meets the figure's face.
         new SceneObject("ScaryObjectFace", scary).Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
@@ -106,7 +112,9 @@ public static partial class UpstairsScares
         var girl = new SceneObject("ShutDoorGirl", trigger);
         girl.Transform.Position = SlammingDoor + new Vector3(-1.1f, 0f, -0.15f);
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        var (model, _) = Sculpted(girl, "Model", DoorChildLook, rig => new[] { GirlClips.StandIdle(rig) }, "idle");
+        var rig = CryingGirlFigure.Rig();
+        var meshes = CryingGirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, new[] { GirlClips.StandIdle(rig) }, "idle", meshes.Lod);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         new SceneObject("ShutDoorGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var glow = new SceneObject("ShutDoorGirlLight", girl);

@@ -104,14 +104,14 @@ public static partial class UpstairsScares
         var shardGlass = new Material(Shader.Transparent, "glass-shard") { Color = new Color(0.78f, 0.88f, 0.95f, 0.62f), RenderQueue = 3000 };
         shardGlass.SetFloat(MaterialLibrary.Glossiness, 0.95f);
         shardGlass.SetColor(MaterialLibrary.EmissionColor, new Color(0.08f, 0.1f, 0.12f));
-        var rng = new Random(60);
+        var rng = SeededRandom.FromSeed32(60);
         for (int i = 0; i < 24; i++)
         {
             float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 4f;
             var shard = new SceneObject("Shard" + i, parts);
             shard.Transform.Position = new Vector3(x - 0.02f, sill + 0.08f + v * (h - 0.16f), BurstingWindowZ + u * (w - 0.12f));
-            shard.Transform.Rotation = MathX.Euler(rng.Next(0, 360), 270f + rng.Next(-20, 20), rng.Next(0, 360));
-            var size = new Vector3(0.08f + (float)rng.NextDouble() * 0.14f, 0.06f + (float)rng.NextDouble() * 0.16f, 0.006f);
+            shard.Transform.Rotation = MathX.Euler(rng.Below(0, 360), 270f + rng.Below(-20, 20), rng.Below(0, 360));
+            var size = new Vector3(0.08f + (float)rng.NextFloat() * 0.14f, 0.06f + (float)rng.NextFloat() * 0.16f, 0.006f);
             shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = shardGlass });
             shard.AddComponent(new BoxCollider { Size = size with { Z = 0.02f } });
             shard.AddComponent(new Rigidbody { Mass = 30f, Drag = 0.4f, AngularDrag = 0.2f });
@@ -141,7 +141,10 @@ public static partial class UpstairsScares
         var jump = new SceneObject("LittleZombieGirlJumpscare", set);
         jump.Transform.Position = new Vector3(-82.8f, U, 56.5f);
         jump.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        var (model, _) = Sculpted(jump, "Model", LittleZombieGirlLook, GirlClips.ZombieGirl, "idle", JumpscareGirlScale);
+        var rig = GirlFigure.Rig();
+        var meshes = GirlFigure.Meshes();
+        var model = EnemyPrefabs.Figure(jump, "Model", rig, meshes.Full, GirlClips.ZombieGirl(rig), "idle", meshes.Lod);
+        model.Transform.LocalScale = new Vector3(JumpscareGirlScale);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         // A faint cold light on her face: at the end of the corridor she is just there; pinned, she is seen.
         var face = new SceneObject("JumpscareFaceLight", jump);
@@ -162,21 +165,23 @@ public static partial class UpstairsScares
     private static void LandingBodies(SceneObject set)
     {
         // A dead man slumped on the landing boards by the bookcase, in his blood; his hand twitches now and then.
+        var rig = DeadBodyFigure.Rig(DeadBodyFigure.Man);
         var body = new SceneObject("DeadMan1", set);
         body.Transform.Position = new Vector3(-70.9f, U, 56.2f);
         body.Transform.Rotation = MathX.Euler(0f, 200f, 0f);
-        var (model, _) = Sculpted(body, "Model", ZombieLook.All[0], rig => new[] { GirlClips.Twitch(rig) }, "twitch");
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.MaleSkins()[0];
+        var dead = DeadBodyFigure.Meshes(DeadBodyFigure.Man);
+        var model = EnemyPrefabs.Figure(body, "Model", rig, dead.Full, new[] { GirlClips.Twitch(rig) }, "twitch", dead.Lod);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
         model.AddComponent<DeadMan>();
         Stain(set, new Vector3(-70.7f, U + 0.006f, 56.0f), 1.5f, 30f);
 
         // Beyond the burst door a body hangs from the bathroom ceiling, turning slowly through its poses.
+        var hangRig = DeadBodyFigure.Rig(DeadBodyFigure.Man);
         var hanged = new SceneObject("HangedMan", set);
         hanged.Transform.Position = new Vector3(-71.4f, C - 2.05f, 65.6f);
         hanged.Transform.Rotation = MathX.Euler(0f, 190f, 0f);
-        var (hangModel, _) = Sculpted(hanged, "Model", ZombieLook.All[2], GirlClips.Hanged, "hang");
-        hangModel.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.MaleSkins()[0];
+        var hangMeshes = DeadBodyFigure.Meshes(DeadBodyFigure.Man);
+        var hangModel = EnemyPrefabs.Figure(hanged, "Model", hangRig, hangMeshes.Full, GirlClips.Hanged(hangRig), "hang", hangMeshes.Lod);
         hangModel.AddComponent<PropsVisible>();
         // The rope from the neck up to a hook in the ceiling.
         PrefabMeshes.Block("Rope", hanged, new Vector3(0.03f, 0.55f, 0.03f), new Vector3(0f, 1.78f, 0f), MaterialLibrary.Get(M.Linen), solid: false);

@@ -59,8 +59,10 @@ public static partial class UpstairsScares
     /// <summary>A figure named <paramref name="name"/> under <paramref name="parent"/> with its joints, skin and clip component.</summary>
     private static SceneObject Figure(string name, SceneObject parent, ZombieLook look, float scale, Material? material = null)
     {
-        var rig = ZombieFigure.Rig(false);
-        var model = EnemyPrefabs.Figure(parent, name, rig, ZombieFigure.MeshFor(look), ZombieClips.Create(rig), "idle");
+        // The pale woman is the ghost's figure; anyone else is sculpted from the look.
+        var rig = look == PaleLook ? GhostFigure.Rig() : ZombieFigure.Rig(look);
+        var meshes = look == PaleLook ? GhostFigure.Meshes() : ZombieFigure.MeshesFor(look);
+        var model = EnemyPrefabs.Figure(parent, name, rig, meshes.Full, ZombieClips.Create(rig), "idle", meshes.Lod);
         model.Transform.LocalScale = new Vector3(scale);
         if (material != null) model.GetComponent<FigureRenderer>()!.SharedMaterial = material;
         return model;

@@ -13,8 +13,8 @@ public static class FigureCatalog
     {
         var list = new List<FigureEntry>();
         foreach (var look in ZombieLook.All)
-            list.Add(new(look.Name, ZombieFigure.Triangles, ZombieFigure.LodTriangles, () => ZombieFigure.MeshesFor(look)));
-        list.Add(new(MonsterFigure.Name, MonsterFigure.Triangles, MonsterFigure.LodTriangles, MonsterFigure.Meshes));
+            list.Add(new(look.Name, look.Body.Build, ZombieFigure.Triangles, ZombieFigure.LodTriangles, () => ZombieFigure.MeshesFor(look)));
+        list.Add(new(MonsterFigure.Name, FigureProportions.Brute, MonsterFigure.Triangles, MonsterFigure.LodTriangles, MonsterFigure.Meshes));
         list.AddRange(CharacterFigures.Entries);
         return list.ToArray();
     }

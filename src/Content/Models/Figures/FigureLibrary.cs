@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Grimhollow.Platform;
 
 namespace Grimhollow.Content;
@@ -10,17 +9,17 @@ namespace Grimhollow.Content;
 /// </summary>
 public static class FigureLibrary
 {
-    private static readonly ConcurrentDictionary<string, Lazy<FigureMeshes>> Cache = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, FigureMeshes> Cache = new(StringComparer.Ordinal);
     private static Texture2D? _detail;
     private static readonly object DetailGate = new();
 
     /// <summary>The meshes called <paramref name="name"/>, sculpted by <paramref name="sculpt"/> the first time.</summary>
     public static FigureMeshes Get(string name, Func<FigureMeshes> sculpt)
-        => Cache.GetOrAdd(name, _ => new Lazy<FigureMeshes>(sculpt, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        => Cache.Get(name, sculpt);
 
     /// <summary>Names sculpted so far, with how long each took: for the load report.</summary>
     public static IEnumerable<(string Name, double Milliseconds, int Triangles)> Built()
-        => Cache.Where(kv => kv.Value.IsValueCreated).Select(kv => (kv.Key, kv.Value.Value.BuildMilliseconds, kv.Value.Value.Full.TriangleCount));
+        => Cache.Made().Select(kv => (kv.Key, kv.Value.BuildMilliseconds, kv.Value.Full.TriangleCount));
 
     /// <summary>Sculpts every figure, in parallel.</summary>
     public static void Preload()
@@ -59,11 +58,11 @@ public static class FigureLibrary
         }
     }
 
-    private static readonly ConcurrentDictionary<string, Material> Materials = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, Material> Materials = new(StringComparer.Ordinal);
 
     /// <summary>A matte figure material with the detail grain; colours come from the vertices.</summary>
     public static Material Skin(string name = "figure-skin", float gloss = 0.05f)
-        => Materials.GetOrAdd(name, n =>
+        => Materials.Get(name, n =>
         {
             var m = new Material(Shader.Lit, n) { Color = Color.White, MainTexture = Detail };
             m.SetFloat("_Glossiness", gloss);

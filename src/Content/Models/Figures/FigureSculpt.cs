@@ -70,6 +70,15 @@ public sealed partial class FigureSculpt
             Cut = cut, Ragged = ragged, Carve = carve, Bone = bone, Binds = binds && !carve,
         });
 
+    /// <summary>A box with half extents <paramref name="half"/>, edges rounded by <paramref name="round"/> (a bevel).</summary>
+    public FigureShape Box(int bone, Vector3 centre, Vector3 half, float round, Vector3 color, SurfaceKind kind, float blend = 0f,
+        Quaternion? rotation = null, bool carve = false)
+        => Add(new FigureShape
+        {
+            IsBox = true, A = centre, Radii = half, R0 = round, Rotation = rotation ?? Quaternion.Identity, Color = color, Kind = kind,
+            Blend = blend, Carve = carve, Bone = bone, Binds = !carve,
+        });
+
     private static float SMin(float a, float b, float k)
     {
         if (k <= 0f) return MathF.Min(a, b);

@@ -12,6 +12,8 @@ namespace Grimhollow.Content;
 public sealed record FigureShape
 {
     public bool IsLimb { get; init; }
+    /// <summary>A box with half extents <see cref="Radii"/> and edges rounded by <see cref="R0"/>.</summary>
+    public bool IsBox { get; init; }
     public Vector3 A { get; init; }
     public Vector3 B { get; init; }
     public float R0 { get; init; }
@@ -90,7 +92,7 @@ public sealed record FigureShape
             var e = new Vector3(r);
             return (Vector3.Min(A, B) - e, Vector3.Max(A, B) + e);
         }
-        float m = MathF.Max(Radii.X, MathF.Max(Radii.Y, Radii.Z));
+        float m = IsBox ? Radii.Length() : MathF.Max(Radii.X, MathF.Max(Radii.Y, Radii.Z));
         return (A - new Vector3(m), A + new Vector3(m));
     }
 
@@ -108,6 +110,11 @@ public sealed record FigureShape
             d = (MathF.Sqrt(s * s + f * f + a * a) - r) * MathF.Min(1f, Flatten);
             // The taper tilts the surface; scaling keeps the estimate under the true distance.
             d *= 1f / (1f + MathF.Abs(R1 - R0) / _len);
+        }
+        else if (IsBox)
+        {
+            var l = Vector3.Abs(Vector3.Transform(p - A, _inverse)) - Radii + new Vector3(R0);
+            d = Vector3.Max(l, Vector3.Zero).Length() + MathF.Min(MathF.Max(l.X, MathF.Max(l.Y, l.Z)), 0f) - R0;
         }
         else
         {

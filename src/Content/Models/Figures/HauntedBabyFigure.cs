@@ -14,89 +14,14 @@ public static class HauntedBabyFigure
 {
     public static readonly FigureProportions Proportions = new(0.24f, 0.1f, 0.1f, 0.06f, 0.09f, 0.08f, 0.1f, 0.09f, 0.085f, 0.045f, 0.62f, 0.92f);
 
-    private static Mesh? _mesh;
-
     public static FigureRig Rig() => new(Proportions);
 
-    public static Mesh Mesh()
-    {
-        lock (Proportions) return _mesh ??= Build();
-    }
+    /// <summary>The sculpted infant (see <see cref="BabyFigure"/>), on this rig.</summary>
+    public static Mesh Mesh() => BabyFigure.Meshes().Full;
 
-    // Mid-tones: the flashlight close up is bright, and a paler baby would wash out to a white shape.
-    private static readonly Color Skin = Color.FromBytes(108, 110, 114), SkinDark = Color.FromBytes(70, 66, 80), Vein = Color.FromBytes(46, 50, 84);
-    private static readonly Color Gown = Color.FromBytes(118, 112, 98), GownStain = Color.FromBytes(90, 70, 44), Socket = Color.FromBytes(20, 10, 14);
-    private static readonly Color EyeWhite = Color.FromBytes(230, 226, 210), Mouth = Color.FromBytes(14, 4, 6), Wisp = Color.FromBytes(30, 24, 20);
+    /// <summary>The cheaper mesh drawn from a distance.</summary>
+    public static Mesh LodMesh() => BabyFigure.Meshes().Lod;
 
-    private static Mesh Build()
-    {
-        var rig = Rig();
-        var p = rig.Proportions;
-        var b = new FigureMeshBuilder { Mottle = 0.14f };
-        float g = p.Girth, hs = p.HeadSize;
-
-        int hb = (int)Head, jb = (int)Jaw;
-        var head = rig[Head];
-        Vector3 H(float x, float y, float z) => head + new Vector3(x, y, z) * hs;
-        b.Ellipsoid(hb, H(0f, 0.09f, -0.005f), new Vector3(0.082f, 0.088f, 0.09f), Skin, segments: 16, rings: 10);
-        b.Ellipsoid(hb, H(0f, 0.045f, 0.03f), new Vector3(0.066f, 0.055f, 0.06f), Skin, segments: 14, rings: 8);
-        // Veins over the temples, and a few wisps of dark hair.
-        foreach (float s in new[] { -1f, 1f })
-        {
-            b.Ellipsoid(hb, H(0.06f * s, 0.12f, 0.035f), new Vector3(0.004f, 0.03f, 0.004f), Vein, Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f * s), segments: 6, rings: 4);
-            var eye = H(0.028f * s, 0.085f, 0.072f);
-            b.Ellipsoid(hb, eye, new Vector3(0.027f, 0.023f, 0.016f), Socket, segments: 10, rings: 6);
-            // Black tears run from the eyes down the cheeks.
-            b.Ellipsoid(hb, eye + new Vector3(0.004f * s, -0.035f, 0.004f), new Vector3(0.005f, 0.03f, 0.006f), Socket, segments: 6, rings: 4);
-            b.Ellipsoid(hb, eye + new Vector3(0f, -0.01f, 0.002f), new Vector3(0.02f, 0.008f, 0.012f), SkinDark, segments: 8, rings: 5);
-            b.Ellipsoid(hb, eye + new Vector3(0f, 0.001f, 0.012f), new Vector3(0.005f, 0.005f, 0.003f), EyeWhite, segments: 6, rings: 4);
-            b.Ellipsoid(hb, H(0.08f * s, 0.075f, 0f), new Vector3(0.01f, 0.018f, 0.012f), Skin, segments: 8, rings: 5);
-            b.Ellipsoid(hb, H(0.04f * s, 0.045f, 0.07f), new Vector3(0.02f, 0.018f, 0.015f), Skin, segments: 8, rings: 5);
-        }
-        for (int i = 0; i < 4; i++)
-            b.Limb(hb, H(-0.02f + i * 0.015f, 0.17f, 0.02f - i * 0.01f), H(-0.03f + i * 0.02f, 0.185f, 0.05f - i * 0.015f), 0.004f, 0.002f, Wisp, segments: 5);
-        b.Ellipsoid(hb, H(0f, 0.062f, 0.094f), new Vector3(0.009f, 0.009f, 0.008f), Skin, segments: 8, rings: 5);
-        // The mouth hangs open on the jaw: dark inside, thin grey lips.
-        var jaw = rig[Jaw];
-        b.Ellipsoid(jb, jaw + new Vector3(0f, 0.012f, 0.02f), new Vector3(0.04f, 0.026f, 0.04f), Skin, segments: 10, rings: 6);
-        b.Ellipsoid(hb, H(0f, 0.03f, 0.08f), new Vector3(0.022f, 0.016f, 0.014f), Mouth, segments: 8, rings: 5);
-        b.Ellipsoid(jb, jaw + new Vector3(0f, 0.03f, 0.05f), new Vector3(0.016f, 0.005f, 0.008f), SkinDark, segments: 8, rings: 4);
-
-        var neck = rig[Neck];
-        b.Limb((int)Neck, neck - new Vector3(0f, 0.04f, 0f), neck + new Vector3(0f, 0.06f, 0f), 0.035f, 0.034f, Skin);
-        // A round belly and chest in the gown, its hem and a yellowed stain down the front.
-        var hips = rig[Hips];
-        var spine = rig[Spine];
-        var chest = rig[Chest];
-        b.Ellipsoid((int)Hips, hips + new Vector3(0f, 0.01f, 0.005f), new Vector3(0.078f, 0.06f, 0.066f), Gown, segments: 14, rings: 8);
-        b.Ellipsoid((int)Spine, spine + new Vector3(0f, 0.03f, 0.012f), new Vector3(0.08f, 0.07f, 0.072f), Gown, segments: 14, rings: 8);
-        b.Limb((int)Chest, chest - new Vector3(0f, 0.01f, 0f), chest + new Vector3(0f, 0.08f, 0f), 0.074f * g / 0.62f * 0.62f, 0.066f, Gown, flatten: 1.3f, segments: 14);
-        b.Ellipsoid((int)Spine, spine + new Vector3(0.02f, 0.02f, 0.078f), new Vector3(0.026f, 0.04f, 0.008f), GownStain, segments: 8, rings: 5);
-        b.Ellipsoid((int)Chest, chest + new Vector3(0.015f, 0.06f, 0.062f), new Vector3(0.02f, 0.016f, 0.006f), GownStain, segments: 8, rings: 5);
-        foreach (var (arm, fore, hand, side) in new[] { (ArmL, ForearmL, HandL, -1f), (ArmR, ForearmR, HandR, 1f) })
-        {
-            b.Ellipsoid((int)arm, rig[arm] + new Vector3(-0.004f * side, -0.004f, 0f), new Vector3(0.03f, 0.03f, 0.03f), Gown, segments: 10, rings: 6);
-            b.Limb((int)arm, rig[arm], rig[fore] + new Vector3(0f, 0.01f, 0f), 0.028f, 0.024f, Gown);
-            b.Limb((int)fore, rig[fore] + new Vector3(0f, 0.012f, 0f), rig[hand] + new Vector3(0f, 0.005f, 0f), 0.024f, 0.019f, Skin);
-            b.Ellipsoid((int)fore, rig[fore] + new Vector3(0f, -0.04f, 0.015f), new Vector3(0.003f, 0.025f, 0.003f), Vein, segments: 5, rings: 3);
-            var h = rig[hand];
-            b.Ellipsoid((int)hand, h + new Vector3(0f, -0.02f, 0.004f), new Vector3(0.015f, 0.022f, 0.019f), Skin, segments: 10, rings: 6);
-            for (int f = 0; f < 4; f++)
-            {
-                float z = -0.01f + f * 0.008f;
-                b.Limb((int)hand, h + new Vector3(0f, -0.035f, z), h + new Vector3(0f, -0.05f, z + 0.006f), 0.0045f, 0.004f, Skin, segments: 5);
-            }
-        }
-        foreach (var (thigh, shin, foot) in new[] { (ThighL, ShinL, FootL), (ThighR, ShinR, FootR) })
-        {
-            b.Limb((int)thigh, rig[thigh] + new Vector3(0f, 0.02f, 0f), rig[shin], 0.04f, 0.032f, Gown);
-            b.Limb((int)shin, rig[shin] + new Vector3(0f, 0.008f, 0f), rig[foot] + new Vector3(0f, 0.015f, 0f), 0.03f, 0.024f, Skin);
-            b.Ellipsoid((int)foot, rig[foot] + new Vector3(0f, 0f, 0.022f), new Vector3(0.021f, 0.018f, 0.038f), Skin, segments: 10, rings: 6);
-        }
-        return b.ToMesh("HauntedBaby");
-    }
-
-    /// <summary>The room's baby: seated on the chair it is shown on, contorting, then twitching its head.</summary>
     public static AnimatorController Controller(FigureRig rig)
     {
         var c = new AnimatorController("HauntedBaby");

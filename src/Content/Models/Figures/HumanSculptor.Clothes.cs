@@ -26,7 +26,7 @@ public static partial class HumanSculptor
 
         if (look.Trousers is { } trousers)
         {
-            s.Ellipsoid(B(FigureBone.Hips), hips + new Vector3(0f, 0.01f, -0.005f) * g, new Vector3(p.HipWidth + 0.075f * g + t, 0.1f * g + t, 0.1f * g + t), trousers, SurfaceKind.Cloth, blend: 0.05f * g);
+            TorsoMasses(s, look, rig, g, t, trousers, SurfaceKind.Cloth, upper: false);
             foreach (var (thigh, shin, foot, side) in new[] { (FigureBone.ThighL, FigureBone.ShinL, FigureBone.FootL, -1f), (FigureBone.ThighR, FigureBone.ShinR, FigureBone.FootR, 1f) })
             {
                 var a = rig[foot];
@@ -60,14 +60,8 @@ public static partial class HumanSculptor
         float tt = t * loose;
         var hemAt = hips + new Vector3(0f, look.Top == Garment.TornShirt ? 0.02f : 0.06f, 0f);
         var hem = Cut(-Vector3.UnitY, hemAt);
-        s.Ellipsoid(B(FigureBone.Spine), spine + new Vector3(0f, 0.02f, 0.008f) * g, new Vector3(0.14f * g + tt, 0.13f * g, 0.098f * g + tt), cloth, SurfaceKind.Cloth, blend: 0.05f * g, cut: hem, ragged: torn);
-        s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(0f, chestH * 0.55f, -0.004f), new Vector3((0.155f - (look.Female ? 0.02f : 0f)) * g + tt, chestH * 0.62f + tt, 0.105f * g + tt), cloth, SurfaceKind.Cloth, blend: 0.05f * g);
-        float shoulderY = neck.Y - 0.02f * g;
-        s.Limb(B(FigureBone.Chest), new Vector3(-p.ShoulderWidth * 0.8f, shoulderY, -0.012f), new Vector3(p.ShoulderWidth * 0.8f, shoulderY, -0.012f), 0.05f * g + tt, 0.05f * g + tt, cloth, SurfaceKind.Cloth, blend: 0.04f * g,
-            cut: Cut(Vector3.UnitY, neck + new Vector3(0f, 0.01f, 0f)));
-        if (look.Female && !look.Young)
-            foreach (float side in new[] { -1f, 1f })
-                s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(side * 0.055f, chestH * 0.42f, 0.075f) * new Vector3(g, 1f, g), new Vector3(0.058f, 0.055f, 0.05f) * g + new Vector3(tt), cloth, SurfaceKind.Cloth, blend: 0.04f * g);
+        TorsoMasses(s, look, rig, g, tt, cloth, SurfaceKind.Cloth, pelvis: look.Top != Garment.TornShirt || look.Trousers == null, hem: hem, ragged: torn);
+        _ = chestH;
         // Sleeves: long on the suit, short on gowns, one torn off at the shoulder on a ruined shirt.
         foreach (var (arm, fore, hand, side) in new[] { (FigureBone.ArmL, FigureBone.ForearmL, FigureBone.HandL, -1f), (FigureBone.ArmR, FigureBone.ForearmR, FigureBone.HandR, 1f) })
         {

@@ -40,36 +40,63 @@ public static partial class HumanSculptor
         return s;
     }
 
-    private static void Torso(FigureSculpt s, BodyLook look, FigureRig rig, float g)
+    /// <summary>
+    /// The trunk: a chain of flattened capsules from pelvis to shoulders (one per bone, so it bends at the waist
+    /// and does not pinch), chest, belly and shoulder blades over it. <paramref name="inflate"/> grows it for a
+    /// garment laid over the skin; the pelvis part can be left out or cut for a shirt's hem.
+    /// </summary>
+    private static void TorsoMasses(FigureSculpt s, BodyLook look, FigureRig rig, float g, float inflate, Vector3 color, SurfaceKind kind,
+        bool pelvis = true, bool upper = true, Vector4 hem = default, float ragged = 0f)
     {
         var p = rig.Proportions;
         var hips = rig[FigureBone.Hips];
         var spine = rig[FigureBone.Spine];
         var chest = rig[FigureBone.Chest];
         var neck = rig[FigureBone.Neck];
-        var skin = look.Skin;
         float f = look.Female ? 1f : 0f;
-        float hw = p.HipWidth;
-        // Pelvis and buttocks.
-        s.Ellipsoid(B(FigureBone.Hips), hips + new Vector3(0f, 0.01f, -0.005f) * g, new Vector3(hw + 0.075f * g, 0.1f * g, 0.1f * g), skin, blend: 0.05f * g);
-        foreach (float side in new[] { -1f, 1f })
-            s.Ellipsoid(B(FigureBone.Hips), hips + new Vector3(side * hw * 0.62f, -0.045f * g, -0.05f * g), new Vector3(0.075f, 0.085f, 0.065f) * g, skin, blend: 0.04f * g);
-        // Belly: gaunt for the dead, rounder for a baby.
-        float belly = look.Young && p.HipHeight < 0.3f ? 1.25f : 1f;
-        s.Ellipsoid(B(FigureBone.Spine), spine + new Vector3(0f, 0.035f, 0.008f) * g, new Vector3(0.135f - 0.01f * f, 0.11f, 0.095f * belly) * g, skin, blend: 0.06f * g);
-        // Ribcage, narrower at the waist for women; the shoulder line across the top.
+        float t = inflate;
         float chestH = (p.Chest + p.Neck) * 0.5f;
-        s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(0f, chestH * 0.55f, -0.004f), new Vector3(0.155f - 0.02f * f, chestH * 0.62f, 0.105f) * new Vector3(g, 1f, g), skin, blend: 0.06f * g);
-        var shoulderY = neck.Y - 0.02f * g;
-        s.Limb(B(FigureBone.Chest), new Vector3(-p.ShoulderWidth * 0.8f, shoulderY, -0.012f), new Vector3(p.ShoulderWidth * 0.8f, shoulderY, -0.012f),
-            0.05f * g, 0.05f * g, skin, blend: 0.05f * g, flatten: 1f);
-        if (look.Female && !look.Young)
+        float baby = look.Young && p.HipHeight < 0.3f ? 1f : 0f;
+        if (pelvis)
+        {
+            s.Limb(B(FigureBone.Hips), hips - new Vector3(0f, 0.05f * g, 0.005f), spine, (0.118f + 0.008f * f) * g + t, 0.104f * g + t, color, kind, blend: 0.05f * g,
+                flatten: 1.36f + 0.08f * f, cut: hem, ragged: ragged);
             foreach (float side in new[] { -1f, 1f })
-                s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(side * 0.055f, chestH * 0.42f, 0.075f) * new Vector3(g, 1f, g), new Vector3(0.058f, 0.055f, 0.05f) * g, skin, blend: 0.03f * g);
+                s.Ellipsoid(B(FigureBone.Hips), hips + new Vector3(side * p.HipWidth * 0.6f, -0.04f * g, -0.055f * g), new Vector3(0.072f, 0.08f, 0.06f) * g + new Vector3(t), color, kind, blend: 0.04f * g,
+                    cut: hem, ragged: ragged);
+        }
+        if (!upper) return;
+        s.Limb(B(FigureBone.Spine), spine, chest, (0.102f + 0.02f * baby) * g + t, 0.106f * g + t, color, kind, blend: 0.05f * g, flatten: 1.4f - 0.06f * f, cut: hem, ragged: ragged);
+        s.Ellipsoid(B(FigureBone.Spine), spine + new Vector3(0f, 0.03f, 0.025f * g), new Vector3(0.11f, 0.085f, 0.08f + 0.03f * baby) * g + new Vector3(t), color, kind, blend: 0.05f * g, cut: hem, ragged: ragged);
+        var top = chest + new Vector3(0f, chestH * 0.78f, -0.01f);
+        s.Limb(B(FigureBone.Chest), chest, top, 0.11f * g + t, 0.095f * g + t, color, kind, blend: 0.05f * g, flatten: 1.5f - 0.08f * f);
+        float shoulderY = neck.Y - 0.025f * g;
+        s.Limb(B(FigureBone.Chest), new Vector3(-p.ShoulderWidth * 0.78f, shoulderY, -0.015f), new Vector3(p.ShoulderWidth * 0.78f, shoulderY, -0.015f),
+            0.045f * g + t, 0.045f * g + t, color, kind, blend: 0.05f * g);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // Chest (pectorals or breasts) and shoulder blades.
+            if (look.Female && !look.Young)
+                s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(side * 0.052f * g, chestH * 0.42f, 0.075f * g), new Vector3(0.056f, 0.054f, 0.05f) * g + new Vector3(t), color, kind, blend: 0.035f * g);
+            else
+                s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(side * 0.056f * g, chestH * 0.55f, 0.055f * g), new Vector3(0.066f, 0.05f, 0.045f) * g + new Vector3(t), color, kind, blend: 0.04f * g);
+            s.Ellipsoid(B(FigureBone.Chest), chest + new Vector3(side * 0.065f * g, chestH * 0.6f, -0.058f * g), new Vector3(0.06f, 0.07f, 0.04f) * g + new Vector3(t), color, kind, blend: 0.04f * g);
+        }
+    }
+
+    private static void Torso(FigureSculpt s, BodyLook look, FigureRig rig, float g)
+    {
+        var p = rig.Proportions;
+        var chest = rig[FigureBone.Chest];
+        var neck = rig[FigureBone.Neck];
+        var skin = look.Skin;
+        TorsoMasses(s, look, rig, g, 0f, skin, SurfaceKind.Skin);
+        float shoulderY = neck.Y - 0.025f * g;
         // Collarbones and the neck.
         foreach (float side in new[] { -1f, 1f })
-            s.Limb(B(FigureBone.Chest), new Vector3(side * 0.015f, shoulderY - 0.01f, 0.06f * g), new Vector3(side * p.ShoulderWidth * 0.75f, shoulderY + 0.005f, 0.02f * g), 0.012f * g, 0.012f * g, skin, blend: 0.02f * g);
+            s.Limb(B(FigureBone.Chest), new Vector3(side * 0.015f, shoulderY - 0.005f, 0.055f * g), new Vector3(side * p.ShoulderWidth * 0.72f, shoulderY + 0.01f, 0.015f * g), 0.011f * g, 0.011f * g, skin, blend: 0.02f * g);
         s.Limb(B(FigureBone.Neck), neck - new Vector3(0f, 0.03f, 0.012f), neck + new Vector3(0f, 0.09f * p.HeadSize, 0.005f), 0.05f * MathF.Max(g, 0.7f), 0.045f * MathF.Max(g, 0.7f), skin, blend: 0.03f * g);
+        _ = chest;
     }
 
     private static void Arms(FigureSculpt s, BodyLook look, FigureRig rig, float g)

@@ -105,14 +105,14 @@ public sealed class RenderTestScene : ISceneBuilder
         shelf.Transform.LocalPosition = new Vector3(-3.2f, 0, 2.6f);
         shelf.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
         Prop(shelf, "Frame", a.Shelf, a.DarkWood, Vector3.Zero);
-        var rng = new Random(5);
+        var rng = SeededRandom.FromSeed32(5);
         for (int row = 0; row < 4; row++)
         for (int i = 0; i < 9; i++)
         {
-            if (rng.NextDouble() < 0.2) continue;
-            var book = Prop(shelf, "Book", a.Book, a.BookMaterials[rng.Next(a.BookMaterials.Length)],
+            if (rng.NextFloat() < 0.2) continue;
+            var book = Prop(shelf, "Book", a.Book, a.BookMaterials[rng.Below(0, a.BookMaterials.Length)],
                 new Vector3(-0.5f + i * 0.115f, 0.42f + row * 0.48f, 0.02f));
-            book.Transform.LocalEulerAngles = new Vector3(0, 0, (float)(rng.NextDouble() * 8 - 4));
+            book.Transform.LocalEulerAngles = new Vector3(0, 0, (float)(rng.NextFloat() * 8 - 4));
         }
 
         var cabinet = Prop(room, CabinetName, a.Cabinet, a.Wood, new Vector3(2.8f, 0, 1.2f));
