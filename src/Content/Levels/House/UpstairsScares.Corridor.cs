@@ -19,7 +19,7 @@ public static partial class UpstairsScares
         var girl = new SceneObject("LittleZombieGirl", set);
         girl.Transform.Position = new Vector3(-94.0f, U, 56.9f);
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        girl.AddComponent(new NavMeshAgent { Speed = 1.25f, Radius = 0.25f, Acceleration = 4f });
+        girl.AddComponent(new NavMeshAgent { Speed = 1.6f, Radius = 0.25f, Acceleration = 4f });
         Source(girl, null, maxDistance: 25f);
         var rig = GirlFigure.Rig();
         var meshes = GirlFigure.Meshes();

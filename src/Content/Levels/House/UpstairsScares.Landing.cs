@@ -153,10 +153,10 @@ public static partial class UpstairsScares
         Source(jump, SoundNames.GirlVoice, maxDistance: 14f);
         jump.AddComponent(new LittleZombieGirlJumpscare { startSound = SoundLibrary.Get(SoundNames.JumpscareSting), screamSound = SoundLibrary.Get(SoundNames.GirlScream) });
 
-        var slow = Volume("LittleZombieGirlJumpscareTrigger", set, l.X0, 57.3f, l.X1, 58.1f);
+        var slow = Volume("LittleZombieGirlJumpscareTrigger", set, l.X0, 57.1f, l.X1, 57.7f);
         Source(slow, SoundNames.GirlGiggle, maxDistance: 20f);
         slow.AddComponent<LittleZombieGirlJumpscareTrigger>();
-        Volume("LittleZombieGirlJumpscareEventTrigger", set, -78.4f, 55f, -77.8f, 58f).AddComponent<LittleZombieGirlJumpscareEventTrigger>();
+        Volume("LittleZombieGirlJumpscareEventTrigger", set, -77.7f, 55f, -77.1f, 58f).AddComponent<LittleZombieGirlJumpscareEventTrigger>();
     }
 
     /// <summary>The pinned girl is drawn a little larger than the walking one: she has sprung up at the eyes.</summary>
