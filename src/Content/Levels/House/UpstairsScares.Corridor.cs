@@ -81,7 +81,7 @@ public static partial class UpstairsScares
     // Where she burnt: as the player walks on, blood and what is left of her are suddenly there, with three splats.
     private static void Gore(SceneObject set)
     {
-        var trigger = Volume("GibsNGoreTrigger", set, -81.6f, 55f, -81.0f, 58f);
+        var trigger = Volume("GibsNGoreTrigger", set, -81.9f, 55.4f, -81.3f, 57.6f);
         Source(trigger, null, maxDistance: 12f);
         var gore = new List<SceneObject>();
         var flesh = LevelMaterials.Lit("gore-flesh", Color.FromBytes(92, 14, 12), 0.75f);
