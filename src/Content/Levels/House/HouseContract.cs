@@ -47,6 +47,7 @@ public static class HouseContract
         N("ExplosionWindow", typeof(ExplosionWindow), typeof(BoxCollider), typeof(AudioSource)),
         N("BreakableWindow"), N("BreakableParts"), N("BlackBackground"),
         N("DeadMan1", new[] { "Model" }), N("HangedMan", new[] { "Model" }),
+        N("ObjectMeshTrigger", typeof(ObjectMeshTrigger), typeof(BoxCollider)), N("BathroomDoorwayBar", typeof(BoxCollider)),
         // The zombie girl's corridor.
         N("LittleZombieGirlJumpscare", new[] { "Model" }, typeof(LittleZombieGirlJumpscare), typeof(AudioSource)),
         N("LittleZombieGirlJumpscareTrigger", typeof(LittleZombieGirlJumpscareTrigger), typeof(BoxCollider), typeof(AudioSource)),

@@ -164,6 +164,13 @@ public static partial class UpstairsScares
 
     private static void LandingBodies(SceneObject set)
     {
+        // The burst doorway of the bathroom, where the hanged man is, will not let the player through: it is solid
+        // while they stand before it, and nothing at all otherwise.
+        var doorway = PrefabMeshes.Block("BathroomDoorwayBar", set, new Vector3(1.0f, 2.1f, 0.2f), Upstairs.ExplodingDoor + new Vector3(0f, 1.05f, 0f), MaterialLibrary.Get(M.Glass));
+        doorway.GetComponent<Renderer>()!.Enabled = false;
+        doorway.AddComponent<NavIgnore>();
+        Volume("ObjectMeshTrigger", set, -72.4f, 61.2f, -70.6f, 62.35f).AddComponent(new ObjectMeshTrigger { meshCollider = doorway.GetComponent<Collider>() });
+
         // A dead man slumped on the landing boards by the bookcase, in his blood; his hand twitches now and then.
         var rig = DeadBodyFigure.Rig(DeadBodyFigure.Man);
         var body = new SceneObject("DeadMan1", set);
