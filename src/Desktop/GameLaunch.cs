@@ -28,6 +28,8 @@ public sealed class GameLaunch : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "grimhollow.log"));
         Log.Info($"Grimhollow starting; data folder {DataDirectory}");
         Catalog = GameScenes.CreateCatalog();
+        // The figures take seconds to sculpt: start on them while the splash and menus run.
+        if (!options.Headless) FigureLibrary.PreloadInBackground();
         StartScene = options.Scene ?? SceneNames.Splash;
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");

@@ -37,6 +37,7 @@ public static class PlayerRig
         player.AddComponent(new NavMeshAgent { BaseOffset = CentreHeight, Radius = 0.3f, Speed = 2f, UpdateRotation = false, Enabled = false });
         player.AddComponent(Sounds());
         player.AddComponent<Player>();
+        player.AddComponent(FootstepSounds.Fill(new Footsteps { Own = true, FeetHeight = CentreHeight, DefaultSurface = FloorKind.Wood }));
         // A second receiver (the damage behaviour on a trigger of the rig) would hurt twice for every contact
         // the controller's capsule already reports, so the rig has only the player's own.
 
