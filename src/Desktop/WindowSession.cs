@@ -22,8 +22,14 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Raised once after a new scene's first frame is updated, before it is drawn.</summary>
     public event Action? SceneChanged;
 
+    /// <summary>Where F12 pictures go: the data folder's screenshots/.</summary>
+    public string ScreenshotFolder { get; }
+    private string DataFolder { get; }
+
     private WindowSession(GameLaunch launch, bool input)
     {
+        DataFolder = launch.DataDirectory;
+        ScreenshotFolder = Path.Combine(launch.DataDirectory, "screenshots");
         AppHost = new DesktopApplicationHost();
         AppHost.Refresh();
         Runtime = new Runtime(launch.RuntimeOptions(AppHost));
@@ -57,7 +63,14 @@ internal sealed class WindowSession : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(o.Width, o.Height, WindowHost.Title);
+        // Raylib keeps the working folder of this moment as the place for its own F12 pictures: let that be the
+        // data folder, from where each picture moves into screenshots/, so nothing lands where the game was started.
+        string cwd = Environment.CurrentDirectory;
+        bool moved = false;
+        try { Environment.CurrentDirectory = launch.DataDirectory; moved = true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"data folder {launch.DataDirectory}: {e.Message}"); }
+        try { Raylib.InitWindow(o.Width, o.Height, WindowHost.Title); }
+        finally { if (moved) Environment.CurrentDirectory = cwd; }
         ReleaseDisplayCheck();
         if (!Raylib.IsWindowReady())
         {
@@ -65,7 +78,6 @@ internal sealed class WindowSession : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key.
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         error = "";
         return new WindowSession(launch, input);
     }
@@ -95,9 +107,35 @@ internal sealed class WindowSession : IDisposable
         if (drawInstead != null) drawInstead();
         else Presenter.Draw(Runtime, AppHost.ScreenWidth, AppHost.ScreenHeight);
         beforePresent?.Invoke();
-        Raylib.EndDrawing();
+        PresentKeepingF12Out();
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Runtime.EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the frame. Raylib takes its own F12 picture as the frame ends, into the folder that was the working
+    /// folder when the window opened — the data folder, see <see cref="Open"/> — under a name it counts up from
+    /// "screenshot000.png" each run; the picture moves into screenshots/ under a dated name, so a later run never
+    /// overwrites it.
+    /// </summary>
+    private void PresentKeepingF12Out()
+    {
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        var before = DateTime.UtcNow.AddSeconds(-2);
+        Raylib.EndDrawing();
+        if (!f12) return;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(DataFolder, "screenshot*.png"))
+            {
+                if (File.GetLastWriteTimeUtc(f) < before) continue;
+                Directory.CreateDirectory(ScreenshotFolder);
+                string named = Path.Combine(ScreenshotFolder, $"grimhollow-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                File.Move(f, named, overwrite: false);
+                Log.Info($"screenshot saved: {named}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshot into {ScreenshotFolder}: {e.Message}"); }
     }
 
     /// <summary>
