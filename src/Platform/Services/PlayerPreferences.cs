@@ -184,17 +184,7 @@ public sealed class PlayerPreferences
         }
         if (problem == null) return;
         _values.Clear();
-        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        try
-        {
-            File.Move(Path, aside);
-            Log.Warning($"preferences file {Path} is unreadable ({problem}); moved aside as {System.IO.Path.GetFileName(aside)}, using defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            Log.Warning($"preferences file {Path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); preferences are kept in memory for this run");
-        }
+        if (!AtomicFile.SetAside(Path, "preferences", problem)) _writable = false;
     }
 
     /// <summary>Reads the JSON object into <paramref name="into"/>; returns why it is not a preferences file, or null.</summary>
