@@ -51,11 +51,12 @@ internal sealed class MeshDecimator
             if (area < 1e-12f) continue;
             nrm /= area;
             double d = -Vector3.Dot(nrm, _p[a]);
-            foreach (int v in new[] { a, b, c })
-                AddPlane(_q[v], nrm, d, area * importance[v]);
+            AddPlane(_q[a], nrm, d, area * importance[a]);
+            AddPlane(_q[b], nrm, d, area * importance[b]);
+            AddPlane(_q[c], nrm, d, area * importance[c]);
         }
         for (int v = 0; v < n; v++)
-            foreach (int u in Neighbours(v))
+            foreach (int u in Neighbours(v, _nbKept))
                 Push(v, u);
     }
 
@@ -79,12 +80,15 @@ internal sealed class MeshDecimator
     private int[] _mark = Array.Empty<int>();
     private int _gen;
 
-    // The distinct neighbours of v; a fresh list each call so callers may nest them.
-    private List<int> Neighbours(int v)
+    // Reused neighbour lists: the two ends of an edge under test, and the kept end after a collapse.
+    private readonly List<int> _nbU = new(16), _nbV = new(16), _nbKept = new(16);
+
+    // The distinct neighbours of v, into one of the reused lists (callers nest different ones).
+    private List<int> Neighbours(int v, List<int> list)
     {
         if (_mark.Length != _p.Length) _mark = new int[_p.Length];
         _gen++;
-        var list = new List<int>(8);
+        list.Clear();
         foreach (int t in _vTris[v])
             for (int k = 0; k < 3; k++)
             {
@@ -125,8 +129,8 @@ internal sealed class MeshDecimator
         foreach (int t in _vTris[u])
             if (Has(t, v)) shared++;
         if (shared != 2) { Refused[0]++; return false; }
-        var nu = Neighbours(u);
-        var nv = Neighbours(v);
+        var nu = Neighbours(u, _nbU);
+        var nv = Neighbours(v, _nbV);
         if (nu.Count < 3 || nv.Count < 3 || nu.Count + nv.Count - 4 < 3) { Refused[1]++; return false; }
         _gen++;
         foreach (int w in nv) _mark[w] = _gen;
@@ -155,7 +159,8 @@ internal sealed class MeshDecimator
 
     private void Collapse(int u, int v)
     {
-        foreach (int t in _vTris[u].ToArray())
+        // u's list is only read here (its faces move to v's list or leave the others'), and emptied after.
+        foreach (int t in _vTris[u])
         {
             if (Has(t, v))
             {
@@ -180,7 +185,7 @@ internal sealed class MeshDecimator
         _stamp[u]++;
         _stamp[v]++;
         // Only the costs of v's edges changed; the rest are checked again when they come up.
-        foreach (int w in Neighbours(v))
+        foreach (int w in Neighbours(v, _nbKept))
         {
             Push(v, w);
             Push(w, v);
