@@ -102,7 +102,10 @@ public sealed class MixerTests : IDisposable
             Assert.InRange(src.Time, 0f, 0.1f);
         });
         Assert.True(rec.SampleFrames >= 3 * n);
-        for (int i = 0; i < 2 * n; i += 7) Assert.Equal(rec.Samples[i * 2], rec.Samples[(i + n) * 2], 4);
+        // The master limiter's look-ahead delays everything by a few frames; the pattern repeats from there.
+        int lat = Runtime.Current!.Audio.Mixer.LatencyFrames;
+        Assert.Equal(0f, rec.Samples[0]);
+        for (int i = lat; i < 2 * n; i += 7) Assert.Equal(rec.Samples[i * 2], rec.Samples[(i + n) * 2], 4);
     }
 
     [Theory]
@@ -301,5 +304,34 @@ public sealed class MixerTests : IDisposable
         t.Join();
         Assert.Equal(0, allocated);
         Assert.InRange(peak, 0.1f, 1f);
+    }
+
+    [Fact]
+    public void Each_group_has_its_own_level_and_a_duck_pulls_music_and_ambience_down_but_not_effects()
+    {
+        _world.Load("s", () => { });
+        var audio = Runtime.Current!.Audio;
+        var music = Source("Music"); music.Clip = Signals.Sine("m", 300f, 1f, 0.2f); music.Loop = true; music.Group = AudioGroup.Music;
+        var bed = Source("Bed"); bed.Clip = Signals.Sine("b", 500f, 1f, 0.2f); bed.Loop = true; // a loop is ambience unless told
+        var shot = Source("Shot"); shot.Clip = Signals.Sine("s", 700f, 1f, 0.2f); shot.Loop = true; shot.Group = AudioGroup.Effects;
+        Assert.Equal(AudioGroup.Ambience, bed.Group);
+        audio.SetGroupVolume(AudioGroup.Music, 0.5f);
+        var rec = Record("groups", () =>
+        {
+            music.Play(); bed.Play(); shot.Play();
+            _world.Host.Seconds(0.5f);
+            audio.Duck(0.6f, -12f);
+            _world.Host.Seconds(0.5f);
+            Assert.InRange(audio.DuckGain, 0.2f, 0.3f);
+            _world.Host.Seconds(3f);
+            Assert.InRange(audio.DuckGain, 0.995f, 1f);
+        });
+        // Quiet enough together that the master limiter leaves them alone.
+        Assert.InRange(Signals.Tone(rec, 300f, 0.2f, 0.45f), 0.09f, 0.11f);
+        Assert.InRange(Signals.Tone(rec, 500f, 0.2f, 0.45f), 0.18f, 0.22f);
+        Assert.InRange(Signals.Tone(rec, 500f, 0.8f, 1.0f), 0.04f, 0.06f);  // -12 dB
+        Assert.InRange(Signals.Tone(rec, 300f, 0.8f, 1.0f), 0.02f, 0.03f);
+        Assert.InRange(Signals.Tone(rec, 700f, 0.8f, 1.0f), 0.18f, 0.22f);  // effects stay
+        Assert.InRange(Signals.Tone(rec, 500f, 3.6f, 3.9f), 0.18f, 0.22f);  // and the beds come back
     }
 }
