@@ -112,7 +112,8 @@ public static class PlayerRig
     private static void Bats(SceneObject camera)
     {
         var bats = new SceneObject("Bats", camera);
-        bats.Transform.LocalPosition = new Vector3(0f, 0.3f, 3f);
+        // Close enough that a wall a couple of metres ahead does not hide them as they come.
+        bats.Transform.LocalPosition = new Vector3(0f, 0.25f, 1.5f);
         var black = PlayerKit.Lit(new Color(0.05f, 0.04f, 0.04f), 0.15f);
         var membrane = PlayerKit.Lit(new Color(0.09f, 0.06f, 0.06f), 0.05f);
         var eye = new Material(Shader.Unlit) { Color = new Color(0.9f, 0.25f, 0.12f) };
@@ -135,7 +136,7 @@ public static class PlayerRig
             var bat = new SceneObject("Bat" + i, bats);
             var at = new Vector3(x, y, z);
             bat.Transform.LocalPosition = at;
-            var passBy = new Vector3(x < 0f ? -0.45f - 0.2f * (i % 3) : 0.45f + 0.2f * (i % 3), -0.3f + 0.15f * (i % 4), -3.6f);
+            var passBy = new Vector3(x < 0f ? -0.45f - 0.2f * (i % 3) : 0.45f + 0.2f * (i % 3), -0.3f + 0.15f * (i % 4), -2.4f);
             bat.Transform.LocalRotation = MathX.LookRotation(Vector3.Normalize(passBy - at), Vector3.UnitY);
             bat.Transform.LocalScale = new Vector3(1.2f + 0.1f * (i % 3));
             var torso = PlayerKit.Part("Body", bat, body, black, Vector3.Zero, new Vector3(90f, 0f, 0f));

@@ -36,7 +36,7 @@ internal sealed unsafe class ParticleBatch : IDisposable
     }
 
     /// <summary>Writes the emitter's live particles facing a camera of this rotation; returns how many quads.</summary>
-    public int Build(ParticleEmitter e, Quaternion camRot, float time)
+    public int Build(ParticleEmitter e, Quaternion camRot, float time, IReadOnlyList<Light>? lights = null)
     {
         var ps = e.Particles;
         int n = Math.Min(ps.Length, Capacity);
@@ -55,6 +55,12 @@ internal sealed unsafe class ParticleBatch : IDisposable
             float life = p.Life;
             float size = e.SizeAt(life) * (0.75f + 0.5f * p.Seed);
             var col = e.ColorAt(life);
+            // Rain shows where light falls on it: each streak takes the view's lights at its place.
+            if (streak && lights != null)
+            {
+                float k = StreakLight(origin + p.Position, lights);
+                col = new Color(col.R * k, col.G * k, col.B * k, col.A);
+            }
             Vector3 rx, ry;
             if (bat)
             {
@@ -102,6 +108,32 @@ internal sealed unsafe class ParticleBatch : IDisposable
         Raylib_cs.Raylib.UpdateMeshBuffer(Mesh, 1, t, n * 4 * 8, 0);
         Raylib_cs.Raylib.UpdateMeshBuffer(Mesh, 3, c, n * 4 * 4, 0);
         return n;
+    }
+
+    /// <summary>How lit a drop at <paramref name="at"/> is: a little from the dark, more near lamps and in the torch's cone.</summary>
+    private static float StreakLight(Vector3 at, IReadOnlyList<Light> lights)
+    {
+        float sum = 0.35f;
+        for (int i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            var c = l.Color;
+            float lum = (0.3f * c.R + 0.59f * c.G + 0.11f * c.B) * l.Intensity;
+            if (l.Type == LightType.Directional) { sum += 0.25f * lum; continue; }
+            var d = at - l.Position;
+            float d2 = d.LengthSquared(), r2 = l.Range * l.Range;
+            if (d2 >= r2 || r2 <= 0f) continue;
+            float a = 1f - d2 / r2;
+            a *= a;
+            if (l.Type == LightType.Spot)
+            {
+                float cos = Vector3.Dot(d / MathF.Sqrt(Math.Max(d2, 1e-6f)), l.Direction);
+                float edge = MathF.Cos(l.SpotAngle * 0.5f * MathF.PI / 180f);
+                a *= Math.Clamp((cos - edge) / 0.06f, 0f, 1f);
+            }
+            sum += 1.5f * lum * a;
+        }
+        return Math.Min(sum, 4f);
     }
 
     private static void Write(float* v, int index, Vector3 p)

@@ -53,7 +53,7 @@ internal sealed unsafe partial class SceneRenderer
             batch = new ParticleBatch(Math.Max(16, e.MaxParticles));
             _emitterMeshes[e] = batch;
         }
-        int n = batch.Build(e, camRot, (float)Time.GameTime);
+        int n = batch.Build(e, camRot, (float)Time.GameTime, _viewLights);
         if (n == 0) return;
         bool additive = e.Look is ParticleLook.Glow or ParticleLook.Streak;
         Rlgl.SetBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);

@@ -34,6 +34,8 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
     private Vector3 _viewCentre;
     /// <summary>The target the views are being drawn into (reflections sample the screen by its size).</summary>
     private RenderTexture2D _drawTarget;
+    /// <summary>The drawn view's lights (rain streaks are lit by them).</summary>
+    private IReadOnlyList<Light>? _viewLights;
 
     public int DrawCalls { get; private set; }
     /// <summary>Lit draw calls this frame and the lights they were shaded with in all.</summary>
@@ -140,6 +142,7 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
 
         PrepareLights(view.Lights);
         SetViewUniforms(eye);
+        _viewLights = view.Lights;
 
         DrawOpaquePass(view);
         DrawReflections(view, eye, _drawTarget);

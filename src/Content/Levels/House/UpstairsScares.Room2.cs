@@ -57,7 +57,9 @@ public static partial class UpstairsScares
         // The television flickers with snow; its volume is the stretch of floor in front of it.
         Television(set, new Vector3(-87.1f, U, r.Z1 - 0.3f), 180f);
 
-        HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
+        var door3 = HouseDoors.Openable(kit, "OpenableDoor3", Door3, 90f, 1, openAngle: 85f);
+        // The knock must carry across the room to where the player is held, over the television's hiss.
+        door3.GetComponent<AudioSource>()!.MinDistance = 5f;
         Volume("HauntedBabyDisableTrigger", set, -84.6f, 65.8f, -84.0f, 69.4f).AddComponent<HauntedBabyDisableTrigger>();
     }
 

@@ -34,11 +34,12 @@ public static class HauntedBabyFigure
         return c;
     }
 
-    // Seated on its bottom with the legs out in front, slumped a little, head hanging forward.
+    // Seated on its bottom with the legs out in front, slumped a little, the head tipped back to stare up at whoever
+    // stands in front of it.
     private const float SitDrop = -0.2f;
     private static readonly (FigureBone Bone, float X, float Y, float Z)[] Seat =
     {
-        (Spine, 10f, 0f, 0f), (Chest, 8f, 0f, 0f), (Head, 24f, 0f, 6f), (Jaw, 10f, 0f, 0f),
+        (Spine, 10f, 0f, 0f), (Chest, 8f, 0f, 0f), (Head, -18f, 0f, 12f), (Jaw, 10f, 0f, 0f),
         (ArmL, -20f, 0f, -14f), (ForearmL, -40f, 0f, 0f), (ArmR, -20f, 0f, 14f), (ForearmR, -40f, 0f, 0f),
         (ThighL, -80f, 0f, -14f), (ShinL, 20f, 0f, 0f), (ThighR, -80f, 0f, 14f), (ShinR, 24f, 0f, 0f),
     };
@@ -65,7 +66,7 @@ public static class HauntedBabyFigure
 
     public static AnimationClip Sit(FigureRig rig)
         => Seated("BabyIdle", rig, AnimationWrapMode.Loop, 2f, Head)
-            .Rot(Head, (0f, 24f, 0f, 6f), (1f, 28f, 4f, 10f), (2f, 24f, 0f, 6f))
+            .Rot(Head, (0f, -18f, 0f, 12f), (1f, -14f, 4f, 16f), (2f, -18f, 0f, 12f))
             .Build(2f);
 
     /// <summary>The body bends backwards past what a spine can do, arms twisting up behind it, the head thrown back and rolling.</summary>
@@ -73,7 +74,7 @@ public static class HauntedBabyFigure
         => Seated("BabyBug", rig, AnimationWrapMode.Once, 3.4f, Spine, Chest, Head, Jaw, ArmL, ArmR, ForearmL, ForearmR)
             .Rot(Spine, (0f, 10f, 0f, 0f), (0.6f, -30f, 0f, 10f), (1.4f, -55f, 10f, -12f), (2.2f, -60f, -10f, 14f), (3.0f, -20f, 0f, 0f), (3.4f, 10f, 0f, 0f))
             .Rot(Chest, (0f, 8f, 0f, 0f), (0.6f, -30f, 0f, 0f), (1.4f, -45f, 20f, 0f), (2.2f, -45f, -20f, 0f), (3.4f, 8f, 0f, 0f))
-            .Rot(Head, (0f, 24f, 0f, 6f), (0.5f, -50f, 0f, 30f), (1.0f, -70f, 60f, -20f), (1.6f, -70f, -60f, 30f), (2.2f, -60f, 120f, 0f), (2.8f, -30f, 0f, -40f), (3.4f, 24f, 0f, 6f))
+            .Rot(Head, (0f, -18f, 0f, 12f), (0.5f, -50f, 0f, 30f), (1.0f, -70f, 60f, -20f), (1.6f, -70f, -60f, 30f), (2.2f, -60f, 120f, 0f), (2.8f, -30f, 0f, -40f), (3.4f, -18f, 0f, 12f))
             .Rot(Jaw, (0f, 10f, 0f, 0f), (0.5f, 40f, 0f, 0f), (2.8f, 45f, 0f, 6f), (3.4f, 10f, 0f, 0f))
             .Rot(ArmL, (0f, -20f, 0f, -14f), (0.7f, 60f, 0f, -90f), (1.6f, 80f, 40f, -120f), (2.4f, 70f, -30f, -100f), (3.4f, -20f, 0f, -14f))
             .Rot(ArmR, (0f, -20f, 0f, 14f), (0.7f, 60f, 0f, 90f), (1.6f, 80f, -40f, 120f), (2.4f, 70f, 30f, 100f), (3.4f, -20f, 0f, 14f))
@@ -84,7 +85,7 @@ public static class HauntedBabyFigure
     /// <summary>Still but for the head, which snaps to one side and back in hard, uneven twitches.</summary>
     public static AnimationClip HeadBug(FigureRig rig)
     {
-        var keys = new List<(float, float, float, float)> { (0f, 24f, 0f, 6f) };
+        var keys = new List<(float, float, float, float)> { (0f, -18f, 0f, 12f) };
         var twitches = new (float At, float X, float Y, float Z)[]
         {
             (0.4f, 10f, 70f, 40f), (1.3f, 20f, -60f, -45f), (2.0f, -20f, 90f, 10f), (3.4f, 30f, -80f, 50f), (4.1f, 0f, 40f, -60f),
@@ -92,12 +93,12 @@ public static class HauntedBabyFigure
         };
         foreach (var (at, x, y, z) in twitches)
         {
-            keys.Add((at - 0.04f, 24f, 0f, 6f));
+            keys.Add((at - 0.04f, -18f, 0f, 12f));
             keys.Add((at, x, y, z));
             keys.Add((at + 0.35f, x * 0.9f, y * 0.9f, z * 0.9f));
-            keys.Add((at + 0.42f, 24f, 0f, 6f));
+            keys.Add((at + 0.42f, -18f, 0f, 12f));
         }
-        keys.Add((11.5f, 24f, 0f, 6f));
+        keys.Add((11.5f, -18f, 0f, 12f));
         return Seated("BabyHeadBug", rig, AnimationWrapMode.Once, 11.5f, Head, Jaw)
             .Rot(Head, keys.ToArray())
             .Rot(Jaw, (0f, 10f, 0f, 0f), (2.0f, 35f, 0f, 0f), (6f, 20f, 0f, 0f), (8.6f, 40f, 0f, 0f), (11.5f, 10f, 0f, 0f))
