@@ -63,6 +63,7 @@ public sealed class GameLaunch : IDisposable
     /// <summary>Applies the start-up options to the game-state record and asks for the first scene.</summary>
     public void Begin()
     {
+        if (Runtime.Current is { } current) GameMix.Apply(current.Audio);
         if (Options.Mode != null)
             GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
         // The splash does the start-up itself; any other first scene gets it here.

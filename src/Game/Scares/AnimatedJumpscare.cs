@@ -88,6 +88,7 @@ public class AnimatedJumpscare : Behaviour
             if (scareObject != null && player != null) scareObject.Transform.LookAt(player.Transform);
             audioSource?.PlayOneShot(hitSound);
             audioSource?.PlayOneShot(scareSound);
+            Audio.Duck(scareSound?.Length ?? 1f);
         }
         else
         {
@@ -100,6 +101,7 @@ public class AnimatedJumpscare : Behaviour
                 scareObject.Transform.LocalEulerAngles = new Vector3(e.X, 180f, e.Z);
             }
             audioSource?.PlayOneShot(scareSound);
+            Audio.Duck(scareSound?.Length ?? 1f);
         }
     }
 

@@ -11,11 +11,43 @@ public static class LoudnessMeter
     public static double IntegratedLufs(ReadOnlySpan<float> interleaved, int channels, int sampleRate)
     {
         if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        var z = Blocks(interleaved, channels, sampleRate);
+        if (z.Length == 0) return double.NegativeInfinity;
+
+        double sum = 0; int n = 0;
+        foreach (double v in z) if (Lufs(v) > -70) { sum += v; n++; }
+        if (n == 0) return double.NegativeInfinity;
+        double relative = Lufs(sum / n) - 10;
+        sum = 0; n = 0;
+        foreach (double v in z) if (Lufs(v) > -70 && Lufs(v) > relative) { sum += v; n++; }
+        return n == 0 ? double.NegativeInfinity : Lufs(sum / n);
+    }
+
+    /// <summary>
+    /// The loudest 400 ms of a sound (momentary loudness at its peak), LUFS: how loud a short sound is heard.
+    /// A sound shorter than a block is measured with silence after it.
+    /// </summary>
+    public static double MaxMomentaryLufs(ReadOnlySpan<float> interleaved, int channels, int sampleRate)
+    {
+        if (channels < 1) throw new ArgumentOutOfRangeException(nameof(channels));
+        int block = sampleRate / 10 * 4 * channels;
+        double[] z;
+        if (interleaved.Length < block)
+        {
+            var padded = new float[block];
+            interleaved.CopyTo(padded);
+            z = Blocks(padded, channels, sampleRate);
+        }
+        else z = Blocks(interleaved, channels, sampleRate);
+        return z.Length == 0 ? double.NegativeInfinity : Lufs(z.Max());
+    }
+
+    /// <summary>Mean K-weighted power of each 400 ms block, blocks starting every 100 ms, channels added (front channels weigh 1).</summary>
+    private static double[] Blocks(ReadOnlySpan<float> interleaved, int channels, int sampleRate)
+    {
         int frames = interleaved.Length / channels;
         int step = sampleRate / 10, block = step * 4;
-        if (frames < block) return double.NegativeInfinity;
-
-        // Squared K-weighted samples summed per 100 ms step, channels added (front channels weigh 1).
+        if (frames < block) return [];
         int steps = frames / step;
         var power = new double[steps];
         for (int c = 0; c < channels; c++)
@@ -28,18 +60,9 @@ public static class LoudnessMeter
                 power[i / step] += y * y;
             }
         }
-
-        int blocks = steps - 3;
-        var z = new double[blocks];
-        for (int b = 0; b < blocks; b++) z[b] = (power[b] + power[b + 1] + power[b + 2] + power[b + 3]) / block;
-
-        double sum = 0; int n = 0;
-        foreach (double v in z) if (Lufs(v) > -70) { sum += v; n++; }
-        if (n == 0) return double.NegativeInfinity;
-        double relative = Lufs(sum / n) - 10;
-        sum = 0; n = 0;
-        foreach (double v in z) if (Lufs(v) > -70 && Lufs(v) > relative) { sum += v; n++; }
-        return n == 0 ? double.NegativeInfinity : Lufs(sum / n);
+        var z = new double[steps - 3];
+        for (int b = 0; b < z.Length; b++) z[b] = (power[b] + power[b + 1] + power[b + 2] + power[b + 3]) / block;
+        return z;
     }
 
     /// <summary>The largest magnitude between and on the samples of any channel, dBFS (8× oversampled).</summary>

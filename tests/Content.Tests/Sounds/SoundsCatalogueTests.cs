@@ -207,4 +207,30 @@ public sealed class SoundsCatalogueTests(ITestOutputHelper output)
             Assert.True(Math.Abs(mean) <= 0.001, $"{name} channel {c} sits {mean:0.00000} off zero");
         }
     }
+
+    private static double Loudness(string name)
+    {
+        var c = SoundLibrary.Get(name);
+        return LoudnessMeter.MaxMomentaryLufs(c.Samples, c.Channels, c.Frequency);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.FootstepWood1, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.FootstepGravel1, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.SelectClick, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.LightSwitch, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.AmbienceHouse, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.RandomWhisper1, SoundNames.GirlScream)]
+    [InlineData(SoundNames.GirlWhisper, SoundNames.GirlScream)]
+    [InlineData(SoundNames.RandomKnock, SoundNames.DoorExplosionHit)]
+    public void EachClipIsAsLoudAsItsRole(string quiet, string loud)
+    {
+        // Loudness of the loudest 400 ms, as a listener hears a short sound: peaks alone would put a shot's
+        // bare transient level with a footstep.
+        double q = Loudness(quiet), l = Loudness(loud);
+        Assert.True(l - q >= 6, $"{quiet} reads {q:0.0} LUFS, {loud} {l:0.0} LUFS");
+    }
+
+    [Theory, MemberData(nameof(AllNames))]
+    public void NoClipIsInaudibleOrOverbearing(string name) => Assert.InRange(Loudness(name), -32, -7);
 }
