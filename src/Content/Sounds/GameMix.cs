@@ -9,9 +9,9 @@ namespace Grimhollow.Content;
 /// </summary>
 public static class GameMix
 {
-    public const float EffectsVolume = 0.6f;
-    public const float VoicesVolume = 0.6f;
-    public const float AmbienceVolume = 0.5f;
+    public const float EffectsVolume = 0.5f;
+    public const float VoicesVolume = 0.55f;
+    public const float AmbienceVolume = 0.6f;
     public const float MusicVolume = 0.55f;
 
     public static void Apply(AudioSystem audio)
