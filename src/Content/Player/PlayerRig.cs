@@ -37,6 +37,7 @@ public static class PlayerRig
         player.AddComponent(new NavMeshAgent { BaseOffset = CentreHeight, Radius = 0.3f, Speed = 2f, UpdateRotation = false, Enabled = false });
         player.AddComponent(Sounds());
         player.AddComponent<Player>();
+        player.AddComponent(FootstepSounds.Fill(new Footsteps { Own = true, FeetHeight = CentreHeight, DefaultSurface = FloorKind.Wood }));
         // A second receiver (the damage behaviour on a trigger of the rig) would hurt twice for every contact
         // the controller's capsule already reports, so the rig has only the player's own.
 
@@ -44,6 +45,7 @@ public static class PlayerRig
         container.Transform.LocalPosition = new Vector3(0f, EyeHeight - CentreHeight, 0f);
         container.AddComponent<CameraShake>();
         container.AddComponent(new TouchLook { rotateSpeed = 5f });
+        container.AddComponent<MouseLook>();
         var camera = new SceneObject("MainCamera", container) { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 120f, BackgroundColor = new Color(0.01f, 0.01f, 0.015f) });
         camera.AddComponent(new FocusedBlurEffect { Enabled = false });
@@ -63,6 +65,7 @@ public static class PlayerRig
         var hud = HudCanvas.Build(camera, vr);
         var panel = inLevel ? HudCanvas.GameOverPanel(vrManager) : null;
         var joystick = JoystickCanvas.Build();
+        PauseMenuCanvas.Build();
 
         var es = new SceneObject("EventSystem");
         es.AddComponent(new EventSystem { SendNavigationEvents = false });

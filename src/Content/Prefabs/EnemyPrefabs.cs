@@ -49,6 +49,7 @@ public static class EnemyPrefabs
         box.Center = new Vector3(0f, 1.3f, 1.75f);
 
         var enemy = root.AddComponent<Enemy>();
+        root.AddComponent(FootstepSounds.Fill(new Footsteps { DefaultSurface = FloorKind.Wood }));
         // The spawn point switches it on when it places the zombie.
         enemy.Enabled = false;
         _ = model;

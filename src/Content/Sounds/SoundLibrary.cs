@@ -22,6 +22,7 @@ public static class SoundLibrary
         .. MusicSounds.Recipes,
         .. ScareSounds.Recipes,
         .. RoomScareSounds.Recipes,
+        .. FootstepSounds.Recipes,
     ];
 
     private static readonly Dictionary<string, SoundRecipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);

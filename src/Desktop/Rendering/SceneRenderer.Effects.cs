@@ -29,6 +29,7 @@ internal sealed partial class SceneRenderer
             p.Set("vignette", material.GetFloat("_Vignette"));
             p.Set("time", (float)(Time.RealTime % 1000.0));
         }
+        else if (material?.Shader == Shader.Glitch) p = GlitchProgram(material);
         Copy(src.Texture, dst, source.Width, source.Height, destination.Width, destination.Height, p);
     }
 

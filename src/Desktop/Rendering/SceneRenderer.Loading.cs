@@ -98,6 +98,8 @@ internal sealed unsafe partial class SceneRenderer
         Blit(rt, rt2, blur);
         Blit(rt2, rt, night);
         Blit(rt, rt2, null);
+        Blit(rt2, rt, new Material(Shader.Glitch));
+        Blit(rt, rt2, null);
         Raylib.BeginTextureMode(target);
         _widgets.DrawText("Grimhollow", 16, TextAlignment.MiddleCenter, new Rectangle(0, 0, 64, 64), Color.White);
         Raylib.EndTextureMode();

@@ -199,5 +199,6 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
         _blur.Dispose(); _blurComposite.Dispose(); _night.Dispose(); _copy.Dispose();
         if (_blurHalf.Id != 0) Raylib.UnloadRenderTexture(_blurHalf);
         DisposeReflections();
+        _glitch?.Dispose();
     }
 }

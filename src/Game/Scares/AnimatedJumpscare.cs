@@ -80,6 +80,7 @@ public class AnimatedJumpscare : Behaviour
         if (shakeEffect) player?.PlayCameraShake(0.3f);
         if (GameGlobal.gameMode == Enums.GameMode.normal) mobileJoystickUI?.ShowShootButton(true, false);
         active = true;
+        ScreenGlitch.Burst(0.7f);
         if (anim != null) anim.Enabled = true;
         if (!isAnimatedJumpscareTrigger1)
         {

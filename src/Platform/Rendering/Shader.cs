@@ -15,6 +15,7 @@ public sealed class Shader
     public const string FocusedBlur = "FocusedBlur";
     public const string NightVision = "NightVision";
     public const string LensDistortion = "LensDistortion";
+    public const string Glitch = "Glitch";
 
     private static readonly Dictionary<string, Shader> Known = new(StringComparer.Ordinal);
 
@@ -41,6 +42,7 @@ public sealed class Shader
         Add(new Shader(FocusedBlur, false, "_Strength", "_FocusRadius", "_Center"));
         Add(new Shader(NightVision, false, "_Noise", "_Power", "_Flicker", "_Vignette"));
         Add(new Shader(LensDistortion, false, "_K1", "_K2"));
+        Add(new Shader(Glitch, false, "_Amount", "_Split", "_Noise", "_Seed", "_BandLift", "_Tear"));
     }
 
     private static void Add(Shader s) => Known[s.Name] = s;
