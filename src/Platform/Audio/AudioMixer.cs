@@ -24,6 +24,7 @@ public sealed class AudioMixer
         public int Generation;
         public double Position;
         public float GainL, GainR;
+        public float FilterL, FilterR, LowPass;
         public bool Done;
         public bool Known;
     }
@@ -149,6 +150,7 @@ public sealed class AudioMixer
                 st.Generation = v.Generation;
                 st.Position = v.StartPosition;
                 st.Done = false;
+                if (!sameVoice) { st.FilterL = 0f; st.FilterR = 0f; st.LowPass = v.LowPass; }
                 // A new voice starts at its gain; a seek keeps ramping from where the gain was.
                 if (!sameVoice) { st.GainL = v.GainL; st.GainR = v.GainR; }
             }
@@ -175,6 +177,10 @@ public sealed class AudioMixer
             var s = clip.Samples;
             bool stereo = clip.Channels == 2;
             bool loop = v.Loop;
+            // The distance filter's coefficient glides across the block too, so a walk away never zips.
+            float a = st.LowPass, da = (v.LowPass - a) * invFrames;
+            bool filtered = a < 1f || v.LowPass < 1f;
+            float fl = st.FilterL, fr = st.FilterR;
             for (int i = 0; i < frames; i++)
             {
                 int i0 = (int)pos;
@@ -182,21 +188,29 @@ public sealed class AudioMixer
                 int i1 = i0 + 1;
                 if (i1 >= length) i1 = loop ? 0 : i0;
                 gl += dl; gr += dr;
+                float l, r;
                 if (stereo)
                 {
                     float l0 = s[i0 * 2], r0 = s[i0 * 2 + 1];
-                    float l = l0 + (s[i1 * 2] - l0) * frac;
-                    float r = r0 + (s[i1 * 2 + 1] - r0) * frac;
-                    output[i * 2] += l * gl;
-                    output[i * 2 + 1] += r * gr;
+                    l = l0 + (s[i1 * 2] - l0) * frac;
+                    r = r0 + (s[i1 * 2 + 1] - r0) * frac;
                 }
                 else
                 {
-                    float a = s[i0];
-                    float x = a + (s[i1] - a) * frac;
-                    output[i * 2] += x * gl;
-                    output[i * 2 + 1] += x * gr;
+                    float s0 = s[i0];
+                    l = r = s0 + (s[i1] - s0) * frac;
                 }
+                if (filtered)
+                {
+                    a += da;
+                    fl += a * (l - fl);
+                    fr += a * (r - fr);
+                    l = fl;
+                    r = fr;
+                }
+                else { fl = l; fr = r; }
+                output[i * 2] += l * gl;
+                output[i * 2 + 1] += r * gr;
                 pos += step;
                 if (pos >= length)
                 {
@@ -207,6 +221,9 @@ public sealed class AudioMixer
             st.Position = pos;
             st.GainL = v.GainL;
             st.GainR = v.GainR;
+            st.FilterL = fl;
+            st.FilterR = fr;
+            st.LowPass = v.LowPass;
         }
 
         // Master gain ramps too, then the limiter keeps pile-ups under the ceiling.

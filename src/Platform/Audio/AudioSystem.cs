@@ -276,8 +276,9 @@ public sealed class AudioSystem : RuntimeSystem
                 * (group is AudioGroup.Music or AudioGroup.Ambience ? _duckDepth : 1f);
             gl *= staged;
             gr *= staged;
-            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate, PausedAll);
-            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate, PausedAll);
+            float dull = DistanceLowPass(s, listener != null, lp, rate);
+            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate, PausedAll, dull);
+            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate, PausedAll, dull);
         }
         VoiceCount = total;
         if (total > MaxVoices) mixer.Cull(MaxVoices, ref _cullKeys, ref _cullIndex);
@@ -298,7 +299,22 @@ public sealed class AudioSystem : RuntimeSystem
         if (!PausedAll) Advance(dt);
     }
 
-    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate, bool paused)
+    /// <summary>
+    /// Air and walls take the top off a far sound: the one-pole low-pass coefficient for a positional source
+    /// (1 = open). Past <see cref="AudioSource.MinDistance"/> the cutoff falls from 20 kHz, to 10 kHz 8 m further
+    /// on and 4 kHz at 32 m, never under 1.2 kHz; a flat source is left open.
+    /// </summary>
+    internal static float DistanceLowPass(AudioSource s, bool haveListener, Vector3 listenerPos, int rate)
+    {
+        float blend = haveListener ? s.SpatialBlend : 0f;
+        if (blend <= 0f) return 1f;
+        float beyond = MathF.Max(0f, Vector3.Distance(s.Transform.Position, listenerPos) - s.MinDistance) * blend;
+        float cutoff = MathF.Max(1200f, 20000f / (1f + beyond / 8f));
+        if (cutoff >= 0.4f * rate) return 1f;
+        return 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
+    }
+
+    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate, bool paused, float lowPass)
     {
         float scale = v.VolumeScale;
         mixer.Add(new VoiceParams
@@ -314,6 +330,7 @@ public sealed class AudioSystem : RuntimeSystem
             Loop = loop,
             Paused = v.Paused || paused,
             Priority = s.Priority,
+            LowPass = lowPass,
         });
     }
 

@@ -334,4 +334,36 @@ public sealed class MixerTests : IDisposable
         Assert.InRange(Signals.Tone(rec, 700f, 0.8f, 1.0f), 0.18f, 0.22f);  // effects stay
         Assert.InRange(Signals.Tone(rec, 500f, 3.6f, 3.9f), 0.18f, 0.22f);  // and the beds come back
     }
+
+    [Fact]
+    public void A_far_source_is_duller_not_only_quieter_and_a_flat_one_stays_bright()
+    {
+        _world.Load("s", () => { new SceneObject("Ears").AddComponent<AudioListener>(); });
+        // Two tones in one clip, a low one and a bright one, heard near and then 40 m off.
+        var tones = new float[44100];
+        for (int i = 0; i < tones.Length; i++) tones[i] = 0.2f * MathF.Sin(2 * MathF.PI * 300 * i / 44100f) + 0.2f * MathF.Sin(2 * MathF.PI * 8000 * i / 44100f);
+        var src = Source("Far", new Vector3(0, 0, 1));
+        src.Clip = new AudioClip("two", tones, 1, 44100);
+        src.Loop = true;
+        src.SpatialBlend = 1f;
+        src.RolloffMode = AudioRolloffMode.Linear;
+        src.MinDistance = 1f;
+        src.MaxDistance = 200f;
+        var flat = Source("Flat", new Vector3(0, 0, 40));
+        flat.Clip = Signals.Sine("bright", 9000f, 1f, 0.1f);
+        flat.Loop = true;
+        var rec = Record("dull", () =>
+        {
+            src.Play();
+            _world.Host.Seconds(0.4f);
+            src.Transform.Position = new Vector3(0, 0, 40);
+            flat.Play();
+            _world.Host.Seconds(0.4f);
+        });
+        float nearRatio = Signals.Tone(rec, 8000f, 0.1f, 0.35f) / Signals.Tone(rec, 300f, 0.1f, 0.35f);
+        float farRatio = Signals.Tone(rec, 8000f, 0.55f, 0.78f) / Signals.Tone(rec, 300f, 0.55f, 0.78f);
+        Assert.InRange(nearRatio, 0.9f, 1.1f);
+        Assert.True(farRatio < 0.6f * nearRatio, $"bright to low near {nearRatio:0.00}, at 40 m {farRatio:0.00}");
+        Assert.InRange(Signals.Tone(rec, 9000f, 0.55f, 0.78f), 0.09f, 0.11f); // heard flat: untouched
+    }
 }
