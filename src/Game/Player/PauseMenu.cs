@@ -203,6 +203,9 @@ public class PauseMenu : Behaviour
     {
         focus = ((index % rows.Length) + rows.Length) % rows.Length;
         rows[focus].Select();
+        // One row lit at a time: a row the pointer merely rests on stops looking hot.
+        for (int i = 0; i < rows.Length; i++)
+            if (i != focus && rows[i].State == SelectionState.Highlighted) rows[i].OnPointerExit(null!);
     }
 
     // The row under a moving pointer takes the focus, so a key press acts on what the mouse shows; a pointer that
