@@ -22,6 +22,8 @@ public sealed class CommandLine
     public bool DebugLines { get; private set; }
     public string? RecordAudio { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>Show the touch controls (joystick, arrows, shoot icon) as on a touch screen.</summary>
+    public bool Touch { get; private set; }
     /// <summary><c>--trace calls</c>: log every call by name as it runs.</summary>
     public bool TraceCalls { get; private set; }
     /// <summary>Start from this checkpoint (0–7), as if chosen in the saved-level list; with --scene, that scene's start.</summary>
@@ -44,6 +46,7 @@ public sealed class CommandLine
           --seed N              seed the random generator (repeatable runs)
           --width W, --height H window size (default 1280×720)
           --fullscreen          start full screen (F11 toggles)
+          --touch               show the touch controls (joystick, arrows, shoot icon) as on a touch screen
           --autoplay            let the autopilot play through the player's own inputs
           --screenshot T:PATH   save a screenshot at T seconds of game time (repeatable)
           --benchmark           print frame-time mean, p95, p99 and the share over 16.7 ms on exit
@@ -107,6 +110,7 @@ public sealed class CommandLine
                     if (colon <= 0 || colon == s.Length - 1) throw new CommandLineException($"--screenshot takes T:PATH (seconds, a colon, a file), not \"{s}\"");
                     c.Screenshots.Add((NonNegativeFloat(a, s[..colon]), s[(colon + 1)..]));
                     break;
+                case "--touch": c.Touch = true; break;
                 case "--help": case "-h": c.Help = true; break;
                 case "--trace":
                     string t = Value();

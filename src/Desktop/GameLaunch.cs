@@ -28,6 +28,8 @@ public sealed class GameLaunch : IDisposable
         Log.OpenFile(Path.Combine(DataDirectory, "grimhollow.log"));
         Log.Info($"Grimhollow starting; data folder {DataDirectory}");
         Catalog = GameScenes.CreateCatalog();
+        // The figures take seconds to sculpt: start on them while the splash and menus run.
+        if (!options.Headless) FigureLibrary.PreloadInBackground();
         StartScene = options.Scene ?? SceneNames.Splash;
         if (!Catalog.Contains(StartScene))
             throw new CommandLineException($"--scene: there is no scene \"{StartScene}\" (scenes: {string.Join(", ", Catalog.Names.Order())})");
@@ -46,6 +48,7 @@ public sealed class GameLaunch : IDisposable
     public void Dispose()
     {
         if (!Settings.Flush()) Log.Warning("some settings could not be saved before exit");
+        if (!Preferences.Flush()) Log.Warning("some preferences could not be saved before exit");
         _lock.Dispose();
     }
 
@@ -63,8 +66,11 @@ public sealed class GameLaunch : IDisposable
     /// <summary>Applies the start-up options to the game-state record and asks for the first scene.</summary>
     public void Begin()
     {
+        PlayerSettings.Apply(Preferences);
+        // The menu's last choices, or normal mode on a first start; --mode overrides the presentation for one run.
         if (Options.Mode != null)
             GameGlobal.gameMode = Options.Mode == "vr" ? Enums.GameMode.vr : Enums.GameMode.normal;
+        else PlayerSettings.LoadChoices(Preferences);
         // The splash does the start-up itself; any other first scene gets it here.
         string first = StartScene == SceneNames.Splash && Options.Checkpoint == null
             ? StartScene

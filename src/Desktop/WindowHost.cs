@@ -21,8 +21,24 @@ public static class WindowHost
             Console.Error.WriteLine($"grimhollow: {error}");
             return 2;
         }
+        Game.TouchControls.Shown = launch.Options.Touch;
         launch.Begin();
+        if (launch.Options.Fullscreen || Game.PlayerSettings.Fullscreen) FollowFullscreen(true);
         return Loop(launch, session);
+    }
+
+    private static bool _fullscreen;
+
+    /// <summary>Full screen on or off, remembered as the player's preference (F11 and the settings row agree).</summary>
+    private static void FollowFullscreen(bool on)
+    {
+        if (on != _fullscreen) Raylib.ToggleBorderlessWindowed();
+        _fullscreen = on;
+        if (Runtime.Current is { } r && r.Preferences.Fullscreen != on)
+        {
+            r.Preferences.Fullscreen = on;
+            Game.PlayerSettings.Apply(r.Preferences);
+        }
     }
 
     private static int Loop(GameLaunch launch, WindowSession session)
@@ -43,8 +59,6 @@ public static class WindowHost
         {
             while (shots.Count > 0 && Time.GameTime >= shots.Peek().Time - 1e-4f)
                 Screenshots.Save(shots.Dequeue().Path);
-            if (Raylib.IsKeyPressed(KeyboardKey.F12))
-                Screenshots.Save(Path.Combine(launch.DataDirectory, "screenshots", $"grimhollow-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png"));
         }
 
         while (!Raylib.WindowShouldClose() && !session.AppHost.QuitRequested)
@@ -56,7 +70,8 @@ public static class WindowHost
 
             int want = bench != null ? 0 : runtime.TargetFrameRate > 0 ? runtime.TargetFrameRate : 60;
             if (want != fps) { Raylib.SetTargetFPS(want); fps = want; }
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) FollowFullscreen(!_fullscreen);
+            else if (Game.PlayerSettings.Fullscreen != _fullscreen) FollowFullscreen(Game.PlayerSettings.Fullscreen);
             bench?.BeforeFrame(runtime);
             session.Frame(delta, BeforePresent, bench?.Current == Benchmark.Phase.Bare ? drawBare : null);
             bench?.Count(session.Scene.DrawCalls, runtime.Render, session.Scene.Cache.MeshUploads + session.Scene.Cache.TextureUploads, session.Scene.LitDraws, session.Scene.LitDrawLights);

@@ -22,8 +22,12 @@ internal sealed class WindowSession : IDisposable
     /// <summary>Raised once after a new scene's first frame is updated, before it is drawn.</summary>
     public event Action? SceneChanged;
 
+    /// <summary>Where F12 pictures go: the data folder's screenshots/.</summary>
+    public string ScreenshotFolder { get; }
+
     private WindowSession(GameLaunch launch, bool input)
     {
+        ScreenshotFolder = Path.Combine(launch.DataDirectory, "screenshots");
         AppHost = new DesktopApplicationHost();
         AppHost.Refresh();
         Runtime = new Runtime(launch.RuntimeOptions(AppHost));
@@ -57,7 +61,15 @@ internal sealed class WindowSession : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(o.Width, o.Height, WindowHost.Title);
+        // Raylib keeps the working folder of this moment as the place for its own F12 pictures: let that be the
+        // data folder's screenshots/, so nothing lands where the player started the game.
+        string cwd = Environment.CurrentDirectory;
+        string shots = Path.Combine(launch.DataDirectory, "screenshots");
+        bool moved = false;
+        try { Directory.CreateDirectory(shots); Environment.CurrentDirectory = shots; moved = true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshots folder {shots}: {e.Message}"); }
+        try { Raylib.InitWindow(o.Width, o.Height, WindowHost.Title); }
+        finally { if (moved) Environment.CurrentDirectory = cwd; }
         ReleaseDisplayCheck();
         if (!Raylib.IsWindowReady())
         {
@@ -65,7 +77,6 @@ internal sealed class WindowSession : IDisposable
             return null;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key.
-        if (o.Fullscreen) Raylib.ToggleBorderlessWindowed();
         error = "";
         return new WindowSession(launch, input);
     }
@@ -95,9 +106,33 @@ internal sealed class WindowSession : IDisposable
         if (drawInstead != null) drawInstead();
         else Presenter.Draw(Runtime, AppHost.ScreenWidth, AppHost.ScreenHeight);
         beforePresent?.Invoke();
-        Raylib.EndDrawing();
+        PresentKeepingF12Out();
         LastDrawMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         Runtime.EndFrame();
+    }
+
+    /// <summary>
+    /// Ends the frame. Raylib takes its own F12 picture as the frame ends, into the folder that was the working
+    /// folder when the window opened — the screenshots folder, see <see cref="Open"/> — under a name it counts up
+    /// from "screenshot000.png" each run; the picture is given a dated name so a later run never overwrites it.
+    /// </summary>
+    private void PresentKeepingF12Out()
+    {
+        bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+        var before = DateTime.UtcNow.AddSeconds(-2);
+        Raylib.EndDrawing();
+        if (!f12) return;
+        try
+        {
+            foreach (var f in Directory.EnumerateFiles(ScreenshotFolder, "screenshot*.png"))
+            {
+                if (File.GetLastWriteTimeUtc(f) < before) continue;
+                string named = Path.Combine(ScreenshotFolder, $"grimhollow-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
+                File.Move(f, named, overwrite: false);
+                Log.Info($"screenshot saved: {named}");
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshot in {ScreenshotFolder}: {e.Message}"); }
     }
 
     /// <summary>

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Grimhollow.Platform;
 
@@ -89,7 +88,7 @@ public static class MaterialLibrary
     ];
 
     private static readonly Dictionary<string, Recipe> ByName = Recipes.ToDictionary(r => r.Name, StringComparer.Ordinal);
-    private static readonly ConcurrentDictionary<string, Lazy<Material>> Cache = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, Material> Cache = new(StringComparer.Ordinal);
 
     public static IReadOnlyList<string> Names { get; } = Array.AsReadOnly(Recipes.Select(r => r.Name).ToArray());
 
@@ -102,7 +101,7 @@ public static class MaterialLibrary
         ArgumentNullException.ThrowIfNull(name);
         if (!ByName.TryGetValue(name, out var r))
             throw new KeyNotFoundException($"no material named \"{name}\"; names are lower-case with dashes, such as \"{MaterialNames.FloorWood}\" (see MaterialLibrary.Names)");
-        return Cache.GetOrAdd(name, _ => new Lazy<Material>(() => Build(r), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return Cache.Get(name, () => Build(r));
     }
 
     /// <summary>Makes every material (and so every texture it uses), textures in parallel first.</summary>

@@ -16,6 +16,44 @@ public static class HudCanvas
     public const float VrScale = 0.0013f;
     private static readonly Vector2 VrLayout = new(800f, 450f);
 
+    /// <summary>The sounds that carry the story, as the captions name them.</summary>
+    private static readonly (string Clip, string Text)[] CaptionLines =
+    {
+        (SoundNames.DoorKnock, "[a knock at the door]"),
+        (SoundNames.RandomKnock, "[knocking somewhere in the house]"),
+        (SoundNames.GirlGiggle, "[a child giggling]"),
+        (SoundNames.GirlCry, "[a girl crying]"),
+        (SoundNames.GirlScream, "[a girl screams]"),
+        (SoundNames.GirlWhisper, "[a child whispering]"),
+        (SoundNames.DemonicLaugh, "[a demonic laugh]"),
+        (SoundNames.GhostLaugh, "[a ghostly laugh]"),
+        (SoundNames.DollLaugh, "[the doll laughs]"),
+        (SoundNames.BabyContortion, "[a baby crying]"),
+        (SoundNames.BabyDemonic, "[a baby's voice, wrong]"),
+        (SoundNames.Thunder1, "[thunder]"),
+        (SoundNames.Thunder2, "[thunder]"),
+        (SoundNames.Thunder3, "[thunder]"),
+        (SoundNames.DoorSlam, "[a door slams]"),
+        (SoundNames.GlassBurst, "[glass shatters]"),
+        (SoundNames.RandomWhisper1, "[whispering]"),
+        (SoundNames.RandomWhisper2, "[whispering]"),
+    };
+
+    /// <summary>The caption line low in the view, on a dark plate, hidden until a story sound plays.</summary>
+    private static void Captions(SceneObject canvas, bool vr)
+    {
+        var plate = UiKit.Widget("CaptionUI", canvas, new Vector2(0.5f, 0f), new Vector2(0f, vr ? 170f : 128f), new Vector2(vr ? 640f : 760f, 44f));
+        plate.AddComponent(new Image { Color = new Color(0f, 0f, 0f, 0.6f), RaycastTarget = false });
+        var text = UiKit.Label(plate, "TextCaption", "", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(vr ? 620f : 740f, 40f), vr ? 26 : 24, UiKit.Bone);
+        canvas.AddComponent(new Captions
+        {
+            clipNames = CaptionLines.Select(l => l.Clip).ToArray(),
+            texts = CaptionLines.Select(l => l.Text).ToArray(),
+            txtCaption = text,
+            panel = plate,
+        });
+    }
+
     public static SceneObject Build(SceneObject camera, bool vr)
     {
         SceneObject canvas;
@@ -57,6 +95,8 @@ public static class HudCanvas
             pain.RectTransform!.SizeDelta = new Vector2(900f, 750f);
             dead.RectTransform!.SizeDelta = new Vector2(900f, 750f);
         }
+
+        Captions(canvas, vr);
 
         var saved = UiKit.Widget("SavedAnim", canvas, new Vector2(1f, 1f), new Vector2(-110f, -44f), new Vector2(160f, 44f));
         saved.AddComponent(new Image { Color = new Color(0.03f, 0.02f, 0.02f, 0.6f), RaycastTarget = false });

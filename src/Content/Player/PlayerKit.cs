@@ -6,9 +6,8 @@ namespace Grimhollow.Content;
 /// <summary>Small meshes, materials and pictures for the player rig, made once per run and shared.</summary>
 public static class PlayerKit
 {
-    private static readonly Dictionary<string, Mesh> Meshes = new();
-    private static readonly Dictionary<string, Texture2D> Pictures = new();
-    private static readonly object Gate = new();
+    private static readonly GeneratedCache<string, Mesh> Meshes = new(StringComparer.Ordinal);
+    private static readonly GeneratedCache<string, Texture2D> Pictures = new(StringComparer.Ordinal);
 
     /// <summary>A box of <paramref name="size"/> centred on <paramref name="centre"/>, each face mapping the whole texture.</summary>
     public static Mesh Box(Vector3 size, Vector3 centre = default)
@@ -26,14 +25,7 @@ public static class PlayerKit
         => Cached(FormattableString.Invariant($"quad {width} {height}"), k => MeshTools.Transformed(
             MeshFactory.Quad(width, height), Matrix4x4.CreateRotationY(MathF.PI), k));
 
-    private static Mesh Cached(string key, Func<string, Mesh> make)
-    {
-        lock (Gate)
-        {
-            if (!Meshes.TryGetValue(key, out var m)) Meshes[key] = m = make(key);
-            return m;
-        }
-    }
+    private static Mesh Cached(string key, Func<string, Mesh> make) => Meshes.Get(key, make);
 
     public static Material Lit(Color color, float gloss = 0.2f)
     {
@@ -53,24 +45,18 @@ public static class PlayerKit
     }
 
     /// <summary>A square picture drawn from a signed-distance function: inside where f(u, v) ≥ 0, soft at the edge.</summary>
-    public static Texture2D Picture(string name, int size, Func<float, float, float> coverage)
+    public static Texture2D Picture(string name, int size, Func<float, float, float> coverage) => Pictures.Get(name, () =>
     {
-        lock (Gate)
-        {
-            if (Pictures.TryGetValue(name, out var t)) return t;
-            var px = new Color32[size * size];
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
-                    float a = Math.Clamp(coverage(u, v), 0f, 1f);
-                    px[y * size + x] = new Color32(255, 255, 255, (byte)(a * 255f));
-                }
-            t = new Texture2D(size, size, px) { Name = name, Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };
-            Pictures[name] = t;
-            return t;
-        }
-    }
+        var px = new Color32[size * size];
+        for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                float u = (x + 0.5f) / size * 2f - 1f, v = (y + 0.5f) / size * 2f - 1f;
+                float a = Math.Clamp(coverage(u, v), 0f, 1f);
+                px[y * size + x] = new Color32(255, 255, 255, (byte)(a * 255f));
+            }
+        return new Texture2D(size, size, px) { Name = name, Wrap = WrapMode.Clamp, Filter = FilterMode.Bilinear };
+    });
 
     private static float Edge(float d, float px) => Math.Clamp(0.5f - d / px, 0f, 1f);
 

@@ -45,6 +45,7 @@ public static class PlayerRig
         container.Transform.LocalPosition = new Vector3(0f, EyeHeight - CentreHeight, 0f);
         container.AddComponent<CameraShake>();
         container.AddComponent(new TouchLook { rotateSpeed = 5f });
+        container.AddComponent<MouseLook>();
         var camera = new SceneObject("MainCamera", container) { Tag = Camera.MainCameraTag };
         camera.AddComponent(new Camera { FieldOfView = 60f, NearClipPlane = 0.05f, FarClipPlane = 120f, BackgroundColor = new Color(0.01f, 0.01f, 0.015f) });
         camera.AddComponent(new FocusedBlurEffect { Enabled = false });
@@ -64,6 +65,7 @@ public static class PlayerRig
         var hud = HudCanvas.Build(camera, vr);
         var panel = inLevel ? HudCanvas.GameOverPanel(vrManager) : null;
         var joystick = JoystickCanvas.Build();
+        PauseMenuCanvas.Build();
 
         var es = new SceneObject("EventSystem");
         es.AddComponent(new EventSystem { SendNavigationEvents = false });

@@ -11,7 +11,7 @@ namespace Grimhollow.Content;
 public static class ShotgunMeshes
 {
     /// <summary>Triangles of each part; the gun never leaves arm's length, so it has no far mesh.</summary>
-    public const int SteelTriangles = 9000, StockTriangles = 3000, PumpTriangles = 2000, HandTriangles = 3000, ShellTriangles = 400;
+    public const int SteelTriangles = 9000, StockTriangles = 3000, PumpTriangles = 2400, HandTriangles = 3000, ShellTriangles = 400;
 
     /// <summary>Where the fore-end rests on the magazine tube (its own origin).</summary>
     public static readonly Vector3 PumpRest = new(0f, -0.012f, 0.22f);

@@ -106,8 +106,9 @@ public static class ShotgunModel
         Quad(Vector3.Zero, new Vector3(0.11f, 0f, 0f), new Vector3(0f, 0.11f, 0f));
         Quad(new Vector3(0f, 0f, 0.13f), new Vector3(0.06f, 0f, 0f), new Vector3(0f, 0f, 0.14f));
         Quad(new Vector3(0f, 0f, 0.13f), new Vector3(0f, 0.06f, 0f), new Vector3(0f, 0f, 0.14f));
-        var m = new Mesh { Name = "muzzle-flash", Vertices = b.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray() };
-        m.RecalculateNormals();
+        // Drawn additive and unlit, so the normals only need to be valid.
+        var m = new Mesh { Name = "muzzle-flash", Vertices = b.ToArray(), Uvs = uv.ToArray(), Indices = idx.ToArray(), Normals = Enumerable.Repeat(-Vector3.UnitZ, b.Count).ToArray() };
+        m.MarkChanged();
         return m;
     }
 }

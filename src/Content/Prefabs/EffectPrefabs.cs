@@ -193,27 +193,21 @@ public static class EffectPrefabs
         return o;
     }
 
-    private static readonly Dictionary<float, Mesh> FlameQuads = new();
+    private static readonly GeneratedCache<float, Mesh> FlameQuads = new();
 
-    private static Mesh FlameQuad(float height)
+    private static Mesh FlameQuad(float height) => FlameQuads.Get(height, () =>
     {
-        lock (FlameQuads)
+        float w = height * 0.55f;
+        return new Mesh
         {
-            if (FlameQuads.TryGetValue(height, out var m)) return m;
-            float w = height * 0.55f;
-            m = new Mesh
-            {
-                Name = "flame-quad",
-                Vertices = new[] { new Vector3(-w / 2, 0, 0), new Vector3(-w / 2, height, 0), new Vector3(w / 2, height, 0), new Vector3(w / 2, 0, 0) },
-                Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
-                Uvs = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
-                // Both sides: the flame is seen from everywhere.
-                Indices = new[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 },
-            };
-            FlameQuads[height] = m;
-            return m;
-        }
-    }
+            Name = "flame-quad",
+            Vertices = new[] { new Vector3(-w / 2, 0, 0), new Vector3(-w / 2, height, 0), new Vector3(w / 2, height, 0), new Vector3(w / 2, 0, 0) },
+            Normals = new[] { -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ },
+            Uvs = new[] { new Vector2(0, 0), new Vector2(0, 1), new Vector2(1, 1), new Vector2(1, 0) },
+            // Both sides: the flame is seen from everywhere.
+            Indices = new[] { 0, 1, 2, 0, 2, 3, 0, 2, 1, 0, 3, 2 },
+        };
+    });
 
     private static Material MakeFlameMaterial()
     {

@@ -34,7 +34,7 @@ public sealed class MenuScene : ISceneBuilder
         var box = MessageBox(canvas, menu);
         var rate = RateMessage(canvas, menu);
         MenuKit.KeyHints(canvas);
-        MenuKit.Navigator(canvas, rate, box);
+        MenuKit.Navigator(canvas, rate, box).valueRows = new[] { "btnVrMode", "btnController", "btnDifficulty", "btnReduceFlashing" };
         _ = backdrop;
         yield return 1f;
     }
@@ -49,8 +49,9 @@ public sealed class MenuScene : ISceneBuilder
         MenuKit.Button(column, "btnNewGame", "New game", TopLeft, Vector2.Zero, size, menu, nameof(Menu.NewGameOnClick));
         MenuKit.Button(column, "btnLoadGame", "Load game", TopLeft, Vector2.Zero, size, menu, nameof(Menu.LoadGameOnClick));
         MenuKit.Button(column, "btnSettings", "Settings", TopLeft, Vector2.Zero, size, menu, nameof(Menu.ShowSettingsOnClick), true);
-        MenuKit.Button(column, "btnRate", "Rate Grimhollow", TopLeft, Vector2.Zero, size, menu, nameof(Menu.RateOnClick));
         MenuKit.Button(column, "btnExit", "Quit", TopLeft, Vector2.Zero, size, menu, nameof(Menu.ExitGame));
+        // Last, so that appearing from the third start on it moves no other item.
+        MenuKit.Button(column, "btnRate", "Rate Grimhollow", TopLeft, Vector2.Zero, size, menu, nameof(Menu.RateOnClick));
         stack.Layout();
 
         // The links along the bottom edge, small and quiet.

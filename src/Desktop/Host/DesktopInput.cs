@@ -6,9 +6,11 @@ using Key = Grimhollow.Platform.Key;
 namespace Grimhollow.Desktop;
 
 /// <summary>
-/// Keyboard, mouse and gamepad as the game expects them (docs/CONTROLS.md): named axes and buttons, keys, the
-/// mouse as a finger in the flat view, W A S D as a virtual finger on the on-screen joystick, mouse-look and the
-/// right stick as head tracking while the pointer is captured, M or the right button as the viewer's magnet.
+/// Keyboard, mouse and gamepad as the game expects them (docs/CONTROLS.md): named axes and buttons, keys, W A S D
+/// as a virtual finger on the on-screen joystick, M or the right button as the viewer's magnet. In play the
+/// pointer is captured: in VR mode the mouse and the right stick turn the head; in normal mode they fill the
+/// "Look X"/"Look Y" axes for the mouse look, and the left button, left Ctrl, gamepad A or the right trigger hold
+/// the shoot region as a finger would. In menus and while paused the pointer is free and the mouse is a finger.
 /// </summary>
 internal sealed class DesktopInput : IInputSource
 {
@@ -23,7 +25,7 @@ internal sealed class DesktopInput : IInputSource
     private readonly Runtime _runtime;
     private float _yaw, _pitch;
     private bool _headReported;
-    private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert;
+    private bool _mouseFingerDown, _stickFingerDown, _pressTakenByAdvert, _escapeHeldByAdvert;
     private Vector2 _lastMouse, _stickFingerPos;
 
     /// <summary>Whether mouse movement turns the head (the pointer is hidden and held in the window).</summary>
@@ -67,7 +69,16 @@ internal sealed class DesktopInput : IInputSource
     {
         int w = Math.Max(1, d.Width), h = Math.Max(1, d.Height);
         bool stereo = _runtime.Vr.StereoRendering;
-        foreach (var (from, to) in KeyMap) if (d.Down(from)) s.SetKey(to, true);
+        // Escape over a full-screen advert closes the advert and goes no further: what was under it stays.
+        bool escapeTaken = false;
+        if ((d.Pressed(KeyboardKey.Escape) || d.PadB) && Advertising.Local?.ShowingInterstitial is { } shownAd)
+        {
+            shownAd.Close();
+            escapeTaken = true;
+        }
+        if (escapeTaken || !d.Down(KeyboardKey.Escape)) _escapeHeldByAdvert = escapeTaken || (_escapeHeldByAdvert && d.Down(KeyboardKey.Escape));
+        foreach (var (from, to) in KeyMap)
+            if (d.Down(from) && !(from == KeyboardKey.Escape && _escapeHeldByAdvert)) s.SetKey(to, true);
 
         var mouse = new Vector2(d.Mouse.X, h - d.Mouse.Y);
         var delta = d.MouseDelta;
@@ -92,27 +103,43 @@ internal sealed class DesktopInput : IInputSource
         s.SetAxis("Mouse Y", -delta.Y * 0.1f);
         s.SetAxis("Mouse ScrollWheel", d.Wheel * 0.1f);
 
-        s.SetButton("Fire1", left || d.Down(KeyboardKey.LeftControl) || d.PadA);
+        bool fire = left || d.Down(KeyboardKey.LeftControl) || d.PadA || d.PadRightTrigger;
+        s.SetButton("Fire1", fire);
+        s.SetButton("Pause", d.PadStart);
         s.SetButton("Fire2", right || d.Down(KeyboardKey.LeftAlt));
         s.SetButton("Jump", d.Down(KeyboardKey.Space));
         s.SetButton("Submit", d.Down(KeyboardKey.Enter) || d.Down(KeyboardKey.Space) || d.PadA);
-        s.SetButton("Cancel", d.Down(KeyboardKey.Escape) || d.PadB);
-        if (d.PadB) s.SetKey(Key.Escape, true);
+        s.SetButton("Cancel", !_escapeHeldByAdvert && (d.Down(KeyboardKey.Escape) || d.PadB));
+        if (d.PadB && !_escapeHeldByAdvert) s.SetKey(Key.Escape, true);
 
         // The viewer's magnet trigger.
         if (d.Pressed(KeyboardKey.M) || d.RightPressed) MagnetSensor.Click();
 
         // Head tracking: the captured mouse (in the viewer only; the pointer is free in menus and the flat view)
         // and the right stick.
-        PointerCaptured = stereo && d.Focused && Advertising.Local?.ShowingInterstitial == null;
+        Game.PauseMenu.WindowFocused = d.Focused;
+        bool play = stereo ? !Game.PauseMenu.IsPaused : Game.MouseLook.WantsPointer;
+        PointerCaptured = play && d.Focused && Advertising.Local?.ShowingInterstitial == null;
+        s.PointerLocked = PointerCaptured && !stereo;
         float yaw = _yaw, pitch = _pitch;
-        if (PointerCaptured)
+        if (stereo)
         {
-            _yaw += delta.X * MouseLookDegreesPerPixel;
-            _pitch += delta.Y * MouseLookDegreesPerPixel;
+            if (PointerCaptured)
+            {
+                _yaw += delta.X * MouseLookDegreesPerPixel;
+                _pitch += delta.Y * MouseLookDegreesPerPixel;
+            }
+            _yaw += d.RightStick.X * StickLookDegreesPerSecond * realDelta;
+            _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
         }
-        _yaw += d.RightStick.X * StickLookDegreesPerSecond * realDelta;
-        _pitch -= d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
+        else
+        {
+            // Degrees of turn at sensitivity 1; the mouse look applies the player's sensitivity and invert.
+            float lx = d.RightStick.X * StickLookDegreesPerSecond * realDelta, ly = -d.RightStick.Y * StickLookDegreesPerSecond * realDelta;
+            if (s.PointerLocked) { lx += delta.X * MouseLookDegreesPerPixel; ly += delta.Y * MouseLookDegreesPerPixel; }
+            s.SetAxis("Look X", lx);
+            s.SetAxis("Look Y", ly);
+        }
         _pitch = Math.Clamp(_pitch, -85f, 85f);
         _yaw %= 360f;
         // Only a head that moved is reported, so a source wrapped round this one (the autopilot) can turn it too.
@@ -123,7 +150,9 @@ internal sealed class DesktopInput : IInputSource
         // held for head turning, so the left button taps where a phone player would: the shoot region, lower right.
         if (!stereo)
         {
-            FingerFromMouse(s, left, mouse);
+            // Captured, the fire inputs hold the shoot region (lower right) as a thumb would, with its cadence.
+            if (s.PointerLocked) FingerFromMouse(s, fire, new Vector2(w * 0.75f, h * 0.15f));
+            else FingerFromMouse(s, left, mouse);
             VirtualStickFinger(s, kx, ky, w, h);
         }
         else

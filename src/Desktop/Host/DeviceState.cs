@@ -20,7 +20,7 @@ public sealed class DeviceState
     public bool Left, Right, Middle, LeftPressed, RightPressed;
     public bool Pad;
     public Vector2 LeftStick, RightStick;   // x right, y up, dead zone applied
-    public bool PadA, PadB;
+    public bool PadA, PadB, PadStart, PadRightTrigger;
 
     public bool Down(KeyboardKey k) => (uint)k < _down.Length && _down[(int)k];
     public bool Pressed(KeyboardKey k) => (uint)k < _pressed.Length && _pressed[(int)k];
@@ -51,6 +51,8 @@ public sealed class DeviceState
         RightStick = Pad ? Stick(GamepadAxis.RightX, GamepadAxis.RightY) : Vector2.Zero;
         PadA = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         PadB = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+        PadStart = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        PadRightTrigger = Pad && Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.5f;
     }
 
     private static Vector2 Stick(GamepadAxis x, GamepadAxis y)

@@ -88,7 +88,35 @@ internal sealed class Presenter : IDisposable
         runtime.InterfacePass();
         _widgets.DrawScreenCanvases(width, height);
         _widgets.DrawRecording(runtime.Ui.Gui);
+        ApplyBrightness(Game.PlayerSettings.Brightness, width, height);
         _widgets.DrawAdverts(width, height);
+    }
+
+    private const int GlZero = 0, GlOne = 1, GlSrcColor = 0x0300, GlDstColor = 0x0306, GlFuncAdd = 0x8006;
+
+    /// <summary>
+    /// The player's brightness as a gain over the finished frame (the interface and the calibration picture
+    /// included): above 1 the frame is added to itself in part (dst × (1 + k)), below 1 it is multiplied down.
+    /// Black stays black either way, which is what the calibration mark measures against.
+    /// </summary>
+    private static void ApplyBrightness(float brightness, int width, int height)
+    {
+        if (MathF.Abs(brightness - 1f) < 0.01f) return;
+        Rlgl.DrawRenderBatchActive();
+        byte k;
+        if (brightness > 1f)
+        {
+            Rlgl.SetBlendFactors(GlDstColor, GlOne, GlFuncAdd);
+            k = (byte)Math.Clamp((int)MathF.Round((brightness - 1f) * 255f), 0, 255);
+        }
+        else
+        {
+            Rlgl.SetBlendFactors(GlZero, GlSrcColor, GlFuncAdd);
+            k = (byte)Math.Clamp((int)MathF.Round(brightness * 255f), 0, 255);
+        }
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(0, 0, width, height, new Raylib_cs.Color(k, k, k, (byte)255));
+        Raylib.EndBlendMode();
     }
 
     private RenderTexture Effects(RenderWorld world, IReadOnlyList<CameraView> views, RenderTexture source)

@@ -94,6 +94,9 @@ internal sealed unsafe class WidgetDrawer : IDisposable
 
     // ---------------- canvases ----------------
 
+    // The touch controls' canvas is drawn only when the game shows its touch controls.
+    private const string TouchCanvasName = "$JoystickCanvas";
+
     /// <summary>Screen canvases in sorting order, over the whole window.</summary>
     public void DrawScreenCanvases(int width, int height)
     {
@@ -105,6 +108,7 @@ internal sealed unsafe class WidgetDrawer : IDisposable
         {
             var c = canvases[i];
             if (c.RenderMode != CanvasRenderMode.ScreenOverlay) continue;
+            if (!Game.TouchControls.Shown && c.SceneObject.Name == TouchCanvasName) continue;
             DrawTree(c.SceneObject, toWindow, world: false);
         }
         Rlgl.DrawRenderBatchActive();

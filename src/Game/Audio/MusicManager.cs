@@ -28,7 +28,11 @@ public class MusicManager : Behaviour
             if (own != null) { own.Stop(); own.Enabled = false; }
             SceneObject.Destroy();
         }
-        if (instance != null) instance.audioSource = instance.GetComponent<AudioSource>()!;
+        if (instance != null)
+        {
+            instance.audioSource = instance.GetComponent<AudioSource>()!;
+            instance.audioSource.IsMusic = true;
+        }
     }
 
     protected override void OnDestroy()

@@ -70,10 +70,20 @@ public class Menu : Behaviour
     protected override void OnFrame()
     {
         if (!Input.GetKeyDown(Key.Back)) return;
-        // On the desktop the back key is also the way out of the settings panel: one press there must not quit.
+        // On the desktop the back key is also the way out of the settings panel and of a box: one press there
+        // must not quit, and a press on the menu itself asks first.
         if (pnlSettings != null && pnlSettings.ActiveSelf) { ShowSettingsOnClick(false); return; }
-        if (messageBox != null && messageBox.ActiveSelf) { HideMessage(); return; }
-        ExitGame();
+        if (messageRate != null && messageRate.ActiveSelf) { ShowRateMessage(false); return; }
+        if (messageBox != null && messageBox.ActiveSelf)
+        {
+            bool confirmQuit = quitAsked;
+            HideMessage();
+            if (confirmQuit) ExitGame();
+            return;
+        }
+        if (messageBox == null) { ExitGame(); return; }
+        ShowMessage(QuitQuestion);
+        quitAsked = true;
     }
 
     private void PlaySelect() => soundController?.PlaySelectSound();
@@ -113,6 +123,7 @@ public class Menu : Behaviour
             GameGlobal.gameMode = Enums.GameMode.normal;
             GameGlobal.gameController = Enums.GameController.manual;
         }
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
@@ -128,6 +139,7 @@ public class Menu : Behaviour
             Enums.GameController.magnetSensor => Enums.GameController.automatic,
             var other => other,
         };
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
@@ -141,6 +153,7 @@ public class Menu : Behaviour
             Enums.GameDifficulty.hard => Enums.GameDifficulty.easy,
             var other => other,
         };
+        PlayerSettings.RememberChoices();
         ShowText();
     }
 
@@ -150,7 +163,15 @@ public class Menu : Behaviour
         messageBox?.SetActive(true);
     }
 
-    public void HideMessage() => messageBox?.SetActive(false);
+    public void HideMessage()
+    {
+        quitAsked = false;
+        messageBox?.SetActive(false);
+    }
+
+    /// <summary>What the back key asks on the menu itself before the game quits.</summary>
+    public const string QuitQuestion = "Quit Grimhollow?\nEsc again to quit, Enter to stay.";
+    private bool quitAsked;
 
     public void RateOnClick()
     {

@@ -14,6 +14,11 @@ public sealed class MenuNavigator : Behaviour
     /// <summary>Modal roots; while one is active only the buttons inside it can be reached.</summary>
     public SceneObject[] modals = Array.Empty<SceneObject>();
 
+    /// <summary>Settings rows by name: Left and Right change the focused row (press it) instead of moving away.</summary>
+    public string[] valueRows = Array.Empty<string>();
+
+    private Button? lastSelected;
+
     public Color labelColor = new(0.86f, 0.82f, 0.74f);
     public Color labelHotColor = Color.White;
     public Color labelPressedColor = new(0.85f, 0.72f, 0.68f);
@@ -110,11 +115,19 @@ public sealed class MenuNavigator : Behaviour
             bool enter = Input.GetKeyDown(Key.Enter);
             if (dir != Vector2.Zero || enter)
             {
-                var current = Selected;
+                // The keys go on from the item they last left focused (or the one under the pointer), not from an end.
+                var current = Selected ?? Remembered(modal);
                 if (current == null) Select(es, First(modal));
                 else if (enter) current.Press();
-                else Select(es, Nearest(current, dir, modal) ?? current);
+                else if (dir.Y == 0f && Array.IndexOf(valueRows, current.SceneObject.Name) >= 0) { Select(es, current); current.Press(); }
+                else
+                {
+                    var next = Nearest(current, dir, modal) ?? current;
+                    Select(es, next);
+                    DropHoverBesides(next);
+                }
             }
+            if (Selected is { } sel) lastSelected = sel;
         }
         Restyle();
     }
@@ -128,6 +141,21 @@ public sealed class MenuNavigator : Behaviour
             if (es.CurrentSelectedObject != buttons[i].SceneObject) es.SetSelectedObject(buttons[i].SceneObject);
             return;
         }
+    }
+
+    private Button? Remembered(int modal)
+    {
+        if (lastSelected == null) return null;
+        int i = Array.IndexOf(buttons, lastSelected);
+        return i >= 0 && Reachable(i, modal) ? lastSelected : null;
+    }
+
+    // One item lit at a time: a button the pointer rests on stops looking hot once the keys move the focus away
+    // (it lights again when the pointer enters a button).
+    private void DropHoverBesides(Button focused)
+    {
+        for (int i = 0; i < buttons.Length; i++)
+            if (buttons[i] != focused && buttons[i].State == SelectionState.Highlighted) buttons[i].OnPointerExit(null!);
     }
 
     private static void Select(EventSystem es, Button? b)

@@ -11,7 +11,7 @@ public class BatParticlesTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         batParticles?.SetActive(true);
         SceneObject.SetActive(false);
     }

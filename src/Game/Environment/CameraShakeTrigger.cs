@@ -24,7 +24,7 @@ public class CameraShakeTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         player?.PlayCameraShake(0.75f);
         soundController?.PlayCameraShakeSound();

@@ -25,7 +25,7 @@ public class CeilingLightFallTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         if (thisCollider != null) thisCollider.Enabled = false;
         QualitySettings.PixelLightCount = 2;
         pointLight?.SetActive(true);

@@ -11,7 +11,7 @@ public class DisableLightTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         RenderSettings.Fog = true;
         lighting?.SetActive(false);
         SceneObject.SetActive(false);

@@ -25,7 +25,7 @@ public class LightFlickerTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         QualitySettings.PixelLightCount = 2;
         if (lightBlink != null) lightBlink.Enabled = true;
         pointLight?.SetActive(true);
@@ -33,7 +33,7 @@ public class LightFlickerTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         QualitySettings.PixelLightCount = 1;
         if (lightBlink != null) lightBlink.Enabled = false;
         pointLight?.SetActive(false);

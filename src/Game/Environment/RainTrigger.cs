@@ -34,14 +34,14 @@ public class RainTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         rainObject?.SetActive(true);
         rain?.PlayRain();
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         rain?.StopRain();
         if (!isThunder) return;
         rainObject?.SetActive(false);

@@ -39,7 +39,7 @@ public class ThunderTrigger : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.CompareTag("Player") || active) return;
+        if (!other.CompareTag(Tags.Player) || active) return;
         active = true;
         if (thunderObject == null) return;
         if (rainTrigger != null) rainTrigger.isThunder = true;
@@ -49,7 +49,7 @@ public class ThunderTrigger : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (!other.CompareTag("Player")) return;
+        if (!other.CompareTag(Tags.Player)) return;
         thunder?.StopThunder();
         SceneObject.SetActive(false);
     }

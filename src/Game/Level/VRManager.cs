@@ -89,7 +89,8 @@ public class VRManager : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.GetKeyDown(Key.Back)) MainMenu();
+        // On the desktop the back key opens the pause menu, whose Main menu comes here.
+        if (!PauseMenu.Present && Input.GetKeyDown(Key.Back)) MainMenu();
     }
 
     protected override void OnPhysicsStep()

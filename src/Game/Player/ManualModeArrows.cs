@@ -34,6 +34,7 @@ public class ManualModeArrows : Behaviour
 
     protected override void OnInterfacePass()
     {
+        if (!TouchControls.Shown) return;
         if (!ManualLayout) return;
         GuiDraw.BackgroundColor = Color.Clear;
         float w = horizontalSize, h = verticalSize;

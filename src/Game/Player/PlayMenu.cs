@@ -18,7 +18,10 @@ public class PlayMenu : Behaviour
 
     protected override void OnFrame()
     {
-        if (!Input.GetKeyDown(Key.Back)) return;
-        SceneChange.ToMenuScene(SceneNames.Menu);
+        // On the desktop the back key opens the pause menu, whose Main menu comes here.
+        if (PauseMenu.Present || !Input.GetKeyDown(Key.Back)) return;
+        MainMenu();
     }
+
+    public void MainMenu() => SceneChange.ToMenuScene(SceneNames.Menu);
 }

@@ -27,6 +27,17 @@ public class TouchLook : Behaviour
         yaw = e.Y;
     }
 
+    /// <summary>
+    /// Turns the view by a pitch and yaw in degrees, under the same clamp as a drag: the desktop's mouse look goes
+    /// through here so a later drag starts where the mouse left the view.
+    /// </summary>
+    public void TurnBy(float pitchDegrees, float yawDegrees)
+    {
+        pitch = MathX.Clamp(pitch + pitchDegrees, -90f, 90f);
+        yaw += yawDegrees;
+        thisTransform.LocalEulerAngles = new System.Numerics.Vector3(pitch, yaw, 0f);
+    }
+
     protected override void OnFrame()
     {
         var touches = Input.Touches;

@@ -60,6 +60,9 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>Music rather than an effect: the player's music volume applies to it instead of the effects volume.</summary>
+    public bool IsMusic { get; set; }
+
     /// <summary>True while the clip plays or any one-shot sounds (paused sounds do not count).</summary>
     public bool IsPlaying
     {

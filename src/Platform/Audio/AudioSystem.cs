@@ -37,6 +37,14 @@ public sealed class AudioSystem : RuntimeSystem
     /// <summary>True once a host said it streams the mixer to a device (see <see cref="AttachDeviceStream"/>).</summary>
     public bool DeviceAttached { get; private set; }
 
+    /// <summary>The player's volumes for music sources and for everything else, in [0, 1], under the master volume.</summary>
+    public float MusicVolume { get => _musicVolume; set => _musicVolume = MathX.Clamp01(value); }
+    public float EffectsVolume { get => _effectsVolume; set => _effectsVolume = MathX.Clamp01(value); }
+    private float _musicVolume = 1f, _effectsVolume = 1f;
+
+    /// <summary>Holds every sound where it is (the pause menu): nothing advances or is heard until it is cleared.</summary>
+    public bool PausedAll { get; set; }
+
     /// <summary>Sounding voices (clips and one-shots) right now.</summary>
     public int VoiceCount { get; private set; }
 
@@ -156,8 +164,12 @@ public sealed class AudioSystem : RuntimeSystem
         if (!s.Sounding) { s.Sounding = true; _sounding.Add(s); }
     }
 
+    /// <summary>Raised on the main thread as a clip starts on a source (captions listen here); null when nobody listens.</summary>
+    public event Action<AudioClip, AudioSource>? ClipStarted;
+
     internal void StartMain(AudioSource s, double start)
     {
+        if (s.Clip != null) ClipStarted?.Invoke(s.Clip, s);
         var v = s.MainVoice;
         if (v == null || !ReferenceEquals(v.Clip, s.Clip))
         {
@@ -173,6 +185,7 @@ public sealed class AudioSystem : RuntimeSystem
 
     internal void StartOneShot(AudioSource s, AudioClip clip, float volumeScale)
     {
+        ClipStarted?.Invoke(clip, s);
         var v = TakeVoice(clip);
         v.OneShot = true;
         v.VolumeScale = volumeScale;
@@ -221,8 +234,11 @@ public sealed class AudioSystem : RuntimeSystem
                 continue;
             }
             Gains(s, listener != null, lp, lr, out float gl, out float gr);
-            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate);
-            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate);
+            float group = s.IsMusic ? _musicVolume : _effectsVolume;
+            gl *= group;
+            gr *= group;
+            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate, PausedAll);
+            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate, PausedAll);
         }
         VoiceCount = total;
         if (total > MaxVoices) mixer.Cull(MaxVoices, ref _cullKeys, ref _cullIndex);
@@ -239,10 +255,10 @@ public sealed class AudioSystem : RuntimeSystem
                 _outputs.RemoveAt(i--);
             }
         }
-        Advance(dt);
+        if (!PausedAll) Advance(dt);
     }
 
-    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate)
+    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate, bool paused)
     {
         float scale = v.VolumeScale;
         mixer.Add(new VoiceParams
@@ -256,7 +272,7 @@ public sealed class AudioSystem : RuntimeSystem
             GainL = gl * scale,
             GainR = gr * scale,
             Loop = loop,
-            Paused = v.Paused,
+            Paused = v.Paused || paused,
             Priority = s.Priority,
         });
     }

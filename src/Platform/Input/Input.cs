@@ -19,6 +19,8 @@ public static class Input
     public static Vector2 MousePosition => S?.MousePosition ?? Vector2.Zero;
     public static Vector2 MouseScroll => S?.MouseScroll ?? Vector2.Zero;
     public static bool MousePresent => S?.MousePresent ?? false;
+    /// <summary>Whether the host holds the pointer for mouse look ("Look X"/"Look Y" then carry the turn).</summary>
+    public static bool PointerLocked => S?.PointerLocked ?? false;
     public static bool GetMouseButton(int button) => S?.GetMouseButton(button) ?? false;
     public static bool GetMouseButtonDown(int button) => S?.GetMouseButtonDown(button) ?? false;
     public static bool GetMouseButtonUp(int button) => S?.GetMouseButtonUp(button) ?? false;

@@ -20,6 +20,8 @@ public sealed class InputSnapshot
     public Vector2 MousePosition { get; set; }
     public Vector2 MouseScroll { get; set; }
     public bool MousePresent { get; set; } = true;
+    /// <summary>The host holds the pointer for mouse look (hidden, kept in the window): its movement is a turn, not a point.</summary>
+    public bool PointerLocked { get; set; }
     /// <summary>Gravity and motion of the device in g; a device lying face up reads (0, 0, -1).</summary>
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
     /// <summary>The heading in degrees from magnetic north.</summary>
@@ -50,6 +52,7 @@ public sealed class InputSnapshot
         Buttons.Clear(); ButtonPulses.Clear(); TouchList.Clear();
         Axes.Clear();
         MouseScroll = Vector2.Zero;
+        PointerLocked = false;
     }
 
     internal void CopyFrom(InputSnapshot o)

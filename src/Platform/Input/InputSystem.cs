@@ -9,8 +9,8 @@ namespace Grimhollow.Platform;
 public sealed class InputSystem : RuntimeSystem
 {
     /// <summary>The names the game and the host use; asking for any other logs one warning and reads as idle.</summary>
-    public static readonly string[] KnownAxes = { "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel" };
-    public static readonly string[] KnownButtons = { "Fire1", "Fire2", "Fire3", "Jump", "Submit", "Cancel" };
+    public static readonly string[] KnownAxes = { "Horizontal", "Vertical", "Mouse X", "Mouse Y", "Mouse ScrollWheel", "Look X", "Look Y" };
+    public static readonly string[] KnownButtons = { "Fire1", "Fire2", "Fire3", "Jump", "Submit", "Cancel", "Pause" };
 
     private InputSnapshot _current = new();
     private InputSnapshot _previous = new();
@@ -94,6 +94,7 @@ public sealed class InputSystem : RuntimeSystem
     public Vector2 MousePosition => _current.MousePosition;
     public Vector2 MouseScroll => _current.MouseScroll;
     public bool MousePresent => _current.MousePresent;
+    public bool PointerLocked => _current.PointerLocked;
     public bool GetMouseButton(int button) => (uint)button < 3 && _current.MouseButtons[button];
     public bool GetMouseButtonDown(int button) => (uint)button < 3 && _current.MouseButtons[button] && !_previous.MouseButtons[button];
     public bool GetMouseButtonUp(int button) => (uint)button < 3 && !_current.MouseButtons[button] && _previous.MouseButtons[button];

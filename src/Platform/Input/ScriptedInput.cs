@@ -25,6 +25,8 @@ public sealed class ScriptedInput : IInputSource
     }
 
     public Vector2 MousePosition { get; set; }
+    /// <summary>Reported as the host's pointer lock (mouse look).</summary>
+    public bool PointerLocked { get; set; }
     public Vector3 Acceleration { get; set; } = new(0f, 0f, -1f);
     public float CompassHeading { get; set; }
     public Vector3 CompassRawVector { get; set; }
@@ -73,6 +75,7 @@ public sealed class ScriptedInput : IInputSource
         foreach (var (name, v) in _axes) s.SetAxis(name, v);
         for (int i = 0; i < 3; i++) { s.SetMouseButton(i, _mouse[i] || _mouseTaps[i]); _mouseTaps[i] = false; }
         s.MousePosition = MousePosition;
+        s.PointerLocked = PointerLocked;
         s.Acceleration = Acceleration;
         s.CompassHeading = CompassHeading;
         s.CompassRawVector = CompassRawVector;

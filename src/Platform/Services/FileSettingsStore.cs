@@ -150,34 +150,15 @@ public sealed class FileSettingsStore : ISettingsStore
         }
     }
 
-    private static bool IsLink(string path)
-    {
-        try { return new FileInfo(path).LinkTarget != null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
-    }
+    private static bool IsLink(string path) => AtomicFile.IsLink(path);
 
     private void Persist()
     {
         if (!_writable) return;
-        // A name of its own per write, created exclusively: two games on one folder never share a temporary file,
-        // and a link planted under the name is never followed (CreateNew fails on anything that exists).
-        string temp = $"{Path}.{Environment.ProcessId}.{Guid.NewGuid():N}.tmp";
         try
         {
-            if (IsLink(Path))
-            {
-                _writable = false;
-                Log.Warning($"settings file {Path} is a link; the game does not follow links in its data folder, so settings are kept in memory for this run");
-                return;
-            }
             var json = JsonSerializer.SerializeToUtf8Bytes(new SortedDictionary<string, int>(_values, StringComparer.Ordinal), new JsonSerializerOptions { WriteIndented = true });
-            using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            BeforeRename?.Invoke();
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, json, BeforeRename);
             if (_dirty) Log.Info($"settings saved to {Path} again");
             _dirty = false;
         }
@@ -185,7 +166,6 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             if (!_dirty) Log.Warning($"settings cannot be saved to {Path} ({e.Message}); the game keeps them and tries again at the next change and at exit");
             _dirty = true;
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* a stray temporary file is ignored by the next start */ }
         }
     }
 }

@@ -24,6 +24,7 @@ public sealed class PlayerPreferences
     private readonly Dictionary<string, JsonNode?> _values = new(StringComparer.Ordinal);
     private readonly object _gate = new();
     private bool _writable;
+    private bool _dirty;
 
     /// <summary>The file, or null for preferences that live in memory only (tests, headless runs without a folder).</summary>
     public string? Path { get; }
@@ -56,6 +57,59 @@ public sealed class PlayerPreferences
         get => GetBool(ReduceFlashingKey, false);
         set => SetBool(ReduceFlashingKey, value);
     }
+
+    public const string PresentationKey = "presentation";
+    public const string ControllerKey = "controller";
+    public const string DifficultyKey = "difficulty";
+    public const string MasterVolumeKey = "masterVolume";
+    public const string MusicVolumeKey = "musicVolume";
+    public const string EffectsVolumeKey = "effectsVolume";
+    public const string MouseSensitivityKey = "mouseSensitivity";
+    public const string InvertYKey = "invertY";
+    public const string BrightnessKey = "brightness";
+    public const string FullscreenKey = "fullscreen";
+    public const string CaptionsKey = "captions";
+
+    /// <summary>"vr" or "normal", or "" before the player ever chose (a desktop's first start plays normal).</summary>
+    public string Presentation
+    {
+        get => GetString(PresentationKey, "");
+        set => SetString(PresentationKey, value);
+    }
+
+    /// <summary>The controller and difficulty last chosen in the menu, as their enumeration numbers (-1: never chosen).</summary>
+    public int Controller { get => (int)GetNumber(ControllerKey, -1); set => SetNumber(ControllerKey, value); }
+    public int Difficulty { get => (int)GetNumber(DifficultyKey, -1); set => SetNumber(DifficultyKey, value); }
+
+    /// <summary>Volumes in [0, 1].</summary>
+    public float MasterVolume { get => Unit(MasterVolumeKey, 1f); set => SetNumber(MasterVolumeKey, Math.Clamp(value, 0f, 1f)); }
+    public float MusicVolume { get => Unit(MusicVolumeKey, 1f); set => SetNumber(MusicVolumeKey, Math.Clamp(value, 0f, 1f)); }
+    public float EffectsVolume { get => Unit(EffectsVolumeKey, 1f); set => SetNumber(EffectsVolumeKey, Math.Clamp(value, 0f, 1f)); }
+
+    public const float MinSensitivity = 0.2f, MaxSensitivity = 4f;
+    /// <summary>Multiplies the mouse's and the right stick's turn.</summary>
+    public float MouseSensitivity
+    {
+        get => Math.Clamp((float)GetNumber(MouseSensitivityKey, 1.0), MinSensitivity, MaxSensitivity);
+        set => SetNumber(MouseSensitivityKey, Math.Clamp(value, MinSensitivity, MaxSensitivity));
+    }
+
+    public bool InvertY { get => GetBool(InvertYKey, false); set => SetBool(InvertYKey, value); }
+
+    public const float MinBrightness = 0.6f, MaxBrightness = 2f;
+    /// <summary>The picture's brightness: 1 as made; a gain the renderer applies to the finished frame (0.6 to 2).</summary>
+    public float Brightness
+    {
+        get => Math.Clamp((float)GetNumber(BrightnessKey, 1.0), MinBrightness, MaxBrightness);
+        set => SetNumber(BrightnessKey, Math.Clamp(value, MinBrightness, MaxBrightness));
+    }
+
+    public bool Fullscreen { get => GetBool(FullscreenKey, false); set => SetBool(FullscreenKey, value); }
+
+    /// <summary>Short captions for the sounds that carry the story.</summary>
+    public bool Captions { get => GetBool(CaptionsKey, false); set => SetBool(CaptionsKey, value); }
+
+    private float Unit(string key, float fallback) => Math.Clamp((float)GetNumber(key, fallback), 0f, 1f);
 
     public bool GetBool(string key, bool fallback)
     {
@@ -91,7 +145,7 @@ public sealed class PlayerPreferences
         ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            if (_values.TryGetValue(key, out var old) && same(old)) return;
+            if (!_dirty && _values.TryGetValue(key, out var old) && same(old)) return;
             _values[key] = node;
             Persist();
         }
@@ -100,7 +154,14 @@ public sealed class PlayerPreferences
 
     private void Load()
     {
-        if (Path == null || !File.Exists(Path)) return;
+        if (Path == null) return;
+        if (AtomicFile.IsLink(Path))
+        {
+            _writable = false;
+            Log.Warning($"preferences file {Path} is a link; the game does not follow links in its data folder, so preferences are kept in memory for this run");
+            return;
+        }
+        if (!File.Exists(Path)) return;
         string? problem;
         try
         {
@@ -133,7 +194,9 @@ public sealed class PlayerPreferences
     {
         try
         {
-            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+            ReadOnlySpan<byte> body = bytes;
+            if (body.StartsWith("\uFEFF"u8)) body = body[3..];
+            var text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(body);
             var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 4 });
             if (root is not JsonObject obj) return "it is not a JSON object";
             foreach (var (key, value) in obj)
@@ -148,27 +211,31 @@ public sealed class PlayerPreferences
         catch (DecoderFallbackException) { return "not UTF-8 text"; }
     }
 
+    /// <summary>Writes what a failed save left unsaved (the game calls it at exit); true when the file is current.</summary>
+    public bool Flush()
+    {
+        lock (_gate)
+        {
+            if (_dirty) Persist();
+            return !_dirty;
+        }
+    }
+
+    // Like the settings: a failed write (a full disk) keeps the choices and is tried again at the next change.
     private void Persist()
     {
         if (!_writable || Path == null) return;
-        string temp = Path + ".tmp";
         try
         {
             var obj = new JsonObject();
             foreach (var key in _values.Keys.OrderBy(k => k, StringComparer.Ordinal)) obj[key] = _values[key]?.DeepClone();
-            var json = Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(json);
-                fs.Flush(flushToDisk: true);
-            }
-            File.Move(temp, Path, overwrite: true);
+            AtomicFile.Write(Path, Encoding.UTF8.GetBytes(obj.ToJsonString(new JsonSerializerOptions { WriteIndented = true })));
+            _dirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _writable = false;
-            Log.Warning($"preferences cannot be saved to {Path} ({e.Message}); they are kept in memory for this run");
-            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* the next start ignores a stray temporary file */ }
+            if (!_dirty) Log.Warning($"preferences cannot be saved to {Path} ({e.Message}); they are kept and tried again at the next change");
+            _dirty = true;
         }
     }
 }

@@ -110,7 +110,7 @@ public sealed class FigureSculptTests : IDisposable
 
         var (model, renderer, bones) = Pose(mesh);
         // In the sculpting pose the skinned surface is the mesh itself.
-        FigureRig.ApplySculptPose(bones);
+        Rig.ApplySculptPose(bones);
         var bind = renderer.Skin()!;
         for (int i = 0; i < mesh.VertexCount; i++)
             Assert.True(Vector3.Distance(bind.Vertices[i], mesh.Vertices[i]) < 1e-4f, $"vertex {i} moved in the bind pose");
@@ -166,6 +166,30 @@ public sealed class FigureSculptTests : IDisposable
         AssertWeights(m.Lod);
         Assert.Equal(m.Full.VertexCount, m.Full.Colors.Length);
         Assert.Equal(m.Full.VertexCount, m.Full.Uvs.Length);
+        // In the sculpting pose skinning gives the mesh back; with an elbow and a knee bent no edge tears open.
+        var (model, renderer, bones) = Pose(m.Full, f.Build);
+        new FigureRig(f.Build).ApplySculptPose(bones);
+        var bind = renderer.Skin()!;
+        float drift = Enumerable.Range(0, m.Full.VertexCount).Max(i => Vector3.Distance(bind.Vertices[i], m.Full.Vertices[i]));
+        Assert.True(drift < 1e-4f, $"the sculpting pose moves vertices by {drift} m");
+        var (bentModel, bentRenderer, bent) = Pose(m.Full, f.Build);
+        bent[(int)FigureBone.ForearmR].LocalRotation = MathX.Euler(-90f, 0f, 0f);
+        bent[(int)FigureBone.ShinL].LocalRotation = MathX.Euler(80f, 0f, 0f);
+        var posed = bentRenderer.Skin()!;
+        // An edge pulled open by more than a few centimetres would show as a crack.
+        float worst = 0f;
+        for (int t = 0; t < m.Full.Indices.Length; t += 3)
+            for (int k = 0; k < 3; k++)
+            {
+                int a = m.Full.Indices[t + k], c = m.Full.Indices[t + (k + 1) % 3];
+                float grew = Vector3.Distance(posed.Vertices[a], posed.Vertices[c]) - Vector3.Distance(m.Full.Vertices[a], m.Full.Vertices[c]);
+                worst = MathF.Max(worst, grew);
+            }
+        _out.WriteLine($"{name}: longest an edge grew with a bent elbow and knee {worst * 100f:F1} cm");
+        Assert.InRange(worst, 0f, 0.035f * (m.Full.Bounds.Max.Y - m.Full.Bounds.Min.Y));
+        model.Destroy();
+        bentModel.Destroy();
+
         // Feet on the floor, head at the figure's height.
         var b = m.Full.Bounds;
         _out.WriteLine($"bounds {b.Min} {b.Max}, lowest at {m.Full.Vertices.MinBy(v => v.Y)}");

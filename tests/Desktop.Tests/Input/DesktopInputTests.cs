@@ -155,4 +155,77 @@ public sealed class DesktopInputTests : IDisposable
         full.Destroy();
         Assert.True(Frame().IsButtonHeld("Fire1"));
     }
+
+    /// <summary>A normal-mode level: a camera rig with the mouse look, running.</summary>
+    private void NormalModeLevel()
+    {
+        Grimhollow.Game.GameGlobal.ResetForTests();
+        Grimhollow.Game.GameGlobal.gameMode = Grimhollow.Game.Enums.GameMode.normal;
+        _host.Runtime.Catalog.Register("Level", () =>
+        {
+            var rig = new SceneObject("MainCameraContainer");
+            rig.AddComponent<Grimhollow.Game.TouchLook>();
+            rig.AddComponent<Grimhollow.Game.MouseLook>();
+        });
+        _host.LoadScene("Level");
+    }
+
+    [Fact]
+    public void InNormalPlayThePointerIsHeldTheMouseLooksAndFireHoldsTheShootRegion()
+    {
+        NormalModeLevel();
+        _d.MouseDelta = new Vector2(100, -40);
+        var s = Frame();
+        Assert.True(_input.PointerCaptured);
+        Assert.True(s.PointerLocked);
+        Assert.Equal(15f, s.AxisValue("Look X"), 3);     // 100 px × 0.15°
+        Assert.Equal(-6f, s.AxisValue("Look Y"), 3);     // mouse up looks up
+        Assert.Equal(Quaternion.Identity, _host.Runtime.Vr.TrackedRotation);   // the head is the viewer's alone
+
+        foreach (var fire in new Action<DeviceState>[] { d => d.Left = true, d => d.SetKey(KeyboardKey.LeftControl, true), d => { d.Pad = true; d.PadRightTrigger = true; } })
+        {
+            fire(_d);
+            var tap = Frame().Touches.Single(t => t.FingerId == 0);
+            Assert.True(tap.Position.X > 0.5f * 1280 && tap.Position.Y < 0.35f * 720, $"the shoot region, not {tap.Position}");
+            _d.Left = false; _d.SetKey(KeyboardKey.LeftControl, false); _d.PadRightTrigger = false;
+            Assert.Equal(TouchPhase.Ended, Frame().Touches.Single(t => t.FingerId == 0).Phase);
+        }
+
+        // The pause menu, a lost focus or a death free the pointer.
+        _d.Focused = false;
+        Frame();
+        Assert.False(_input.PointerCaptured);
+        _d.Focused = true;
+        Frame();
+        Assert.True(_input.PointerCaptured);
+        Grimhollow.Game.GameGlobal.gameState = Grimhollow.Game.Enums.GameState.gameOver;
+        Assert.False(Frame().PointerLocked);
+    }
+
+    [Fact]
+    public void EscapeOverAnInterstitialClosesItAndGoesNoFurther()
+    {
+        var ads = Advertising.Local!;
+        var full = ads.CreateInterstitial("test");
+        full.LoadAd(new AdRequest());
+        _host.RunUntil(full.IsLoaded, 10f);
+        full.Show();
+        // Before its close button is live the advert swallows Escape and stays.
+        _d.SetKey(KeyboardKey.Escape, true, pressed: true);
+        Assert.False(Frame().IsKeyHeld(Key.Escape));
+        Assert.Same(full, ads.ShowingInterstitial);
+        _d.SetKey(KeyboardKey.Escape, false);
+        Frame();
+        _host.RunUntil(() => full.CanClose, 10f);
+        _d.SetKey(KeyboardKey.Escape, true, pressed: true);
+        var s = Frame();
+        Assert.Null(ads.ShowingInterstitial);
+        Assert.False(s.IsKeyHeld(Key.Escape));
+        _d.SetKey(KeyboardKey.Escape, true);
+        Assert.False(Frame().IsKeyHeld(Key.Escape));   // still the same press
+        _d.SetKey(KeyboardKey.Escape, false);
+        Frame();
+        _d.SetKey(KeyboardKey.Escape, true, pressed: true);
+        Assert.True(Frame().IsKeyHeld(Key.Escape));    // a new press is the game's again
+    }
 }

@@ -59,10 +59,19 @@ public sealed class MenuTests : IDisposable
         GameGlobal.gameStartCounter = starts;
         GameGlobal.showRateMessage = rateAllowed;
         _r.LoadMenu();
+        // On the desktop the first press asks; the second does what the back key does on the menu.
+        _r.Tap(Key.Back);
+        Assert.False(Application.QuitRequested);
+        Assert.Equal(Menu.QuitQuestion, TextOf("txtMessage").Value);
         _r.Tap(Key.Back);
         Assert.Equal(quits, Application.QuitRequested);
         Assert.Equal(!quits, ObjectOf("MessageRate").ActiveSelf);
         Assert.False(SelectSounding());
+        if (quits) return;
+        // The rate message takes the back key to close itself; the menu stays.
+        _r.Tap(Key.Back);
+        Assert.False(ObjectOf("MessageRate").ActiveSelf);
+        Assert.False(Application.QuitRequested);
     }
 
     [Theory]
@@ -166,6 +175,8 @@ public sealed class MenuTests : IDisposable
         Assert.Null(SceneObject.Find("pnlMenu"));
         _r.Tap(Key.Back);
         Assert.NotNull(SceneObject.Find("pnlMenu"));
+        Assert.False(Application.QuitRequested);
+        _r.Tap(Key.Back);
         Assert.False(Application.QuitRequested);
         _r.Tap(Key.Back);
         Assert.True(Application.QuitRequested);

@@ -21,13 +21,13 @@ internal static class ScareKit
         => o.AddComponent(new AudioSource { Clip = clip, Loop = loop, PlayOnCreate = false });
 
     /// <summary>A clip component on <paramref name="model"/> with the named clips: "name:seconds", looping when the name ends in "~".</summary>
-    public static Animation Clips(SceneObject model, params string[] specs)
+    public static Animation Clips(SceneObject model, params string[] clips)
     {
         _ = new SceneObject("Bone", model);
         var anim = model.AddComponent(new Animation { PlayAutomatically = false });
-        foreach (var spec in specs)
+        foreach (var clipText in clips)
         {
-            var parts = spec.Split(':');
+            var parts = clipText.Split(':');
             bool loop = parts[0].EndsWith('~');
             var clip = new AnimationClip(parts[0].TrimEnd('~'), loop ? AnimationWrapMode.Loop : AnimationWrapMode.Once);
             clip.SetPositionKeys("Bone", (0f, Vector3.Zero), (float.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), Vector3.UnitY));

@@ -97,4 +97,38 @@ public sealed class PlayerPreferencesTests : IDisposable
         using (var host = new HeadlessHost())
             Assert.False(PlayerPreferences.Current.ReduceFlashing);
     }
+
+    [Fact]
+    public void TheDesktopSettingsSurviveARestartAndOutOfRangeValuesAreClamped()
+    {
+        var p = new PlayerPreferences(_dir);
+        Assert.Equal(("", 1f, false, 1f, false), (p.Presentation, p.MouseSensitivity, p.InvertY, p.Brightness, p.Captions));
+        p.Presentation = "normal";
+        p.MouseSensitivity = 2.4f;
+        p.InvertY = true;
+        p.Brightness = 1.6f;
+        p.MusicVolume = 0.3f;
+        p.Captions = true;
+        p.Controller = 3;
+        var again = new PlayerPreferences(_dir);
+        Assert.Equal(("normal", 2.4f, true, 1.6f, 0.3f, true, 3), (again.Presentation, again.MouseSensitivity, again.InvertY, again.Brightness, again.MusicVolume, again.Captions, again.Controller));
+
+        // A hand-edited file with wild values reads back inside the ranges the game can use.
+        File.WriteAllText(FilePath, "{\"mouseSensitivity\": 900, \"brightness\": -3, \"masterVolume\": 7}");
+        var edited = new PlayerPreferences(_dir);
+        Assert.Equal((PlayerPreferences.MaxSensitivity, PlayerPreferences.MinBrightness, 1f), (edited.MouseSensitivity, edited.Brightness, edited.MasterVolume));
+    }
+
+    [Fact]
+    public void APreferencesFileThatIsALinkIsNotFollowed()
+    {
+        var victim = Path.Combine(_dir, "victim.txt");
+        File.WriteAllText(victim, "precious");
+        File.CreateSymbolicLink(FilePath, victim);
+        var p = new PlayerPreferences(_dir);
+        p.Captions = true;
+        Assert.True(p.Captions);
+        Assert.Equal("precious", File.ReadAllText(victim));
+        Assert.Empty(Directory.GetFiles(_dir, "*.tmp"));
+    }
 }

@@ -47,6 +47,7 @@ public static class HouseContract
         N("ExplosionWindow", typeof(ExplosionWindow), typeof(BoxCollider), typeof(AudioSource)),
         N("BreakableWindow"), N("BreakableParts"), N("BlackBackground"),
         N("DeadMan1", new[] { "Model" }), N("HangedMan", new[] { "Model" }),
+        N("ObjectMeshTrigger", typeof(ObjectMeshTrigger), typeof(BoxCollider)), N("BathroomDoorwayBar", typeof(BoxCollider)),
         // The zombie girl's corridor.
         N("LittleZombieGirlJumpscare", new[] { "Model" }, typeof(LittleZombieGirlJumpscare), typeof(AudioSource)),
         N("LittleZombieGirlJumpscareTrigger", typeof(LittleZombieGirlJumpscareTrigger), typeof(BoxCollider), typeof(AudioSource)),
@@ -64,7 +65,7 @@ public static class HouseContract
         N("ObjectVisibleTrigger", typeof(ObjectVisibleTrigger), typeof(BoxCollider)),
         N("RockingChairTrigger", new[] { "Chair" }, typeof(AnimationTrigger), typeof(Animation), typeof(Game.Props), typeof(AudioSource)),
         // The nursery's television.
-        N("TVScare", new[] { "Screen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
+        N("TVScare", new[] { "TVScreen", "Television" }, typeof(TvScareEvent), typeof(BoxCollider), typeof(AudioSource)),
         N("StartGameTrigger", typeof(StartGameTrigger), typeof(BoxCollider)),
     };
 

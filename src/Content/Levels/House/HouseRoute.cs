@@ -34,11 +34,12 @@ public static class HouseRoute
     private static readonly Dictionary<int, (string Name, float Seconds)> Looks = new()
     {
         [4] = ("HauntedVentriloquistDoll|HauntedBaby", 3f),
+        [5] = ("TVScreen", 1.5f),            // the television as its snow turns into a face
         [9] = ("Ouija", 3f),
-        [13] = ("BlackBackground", 1.2f),    // the burst window
-        [17] = ("LittleZombieGirl", 3f),     // held in the corridor while she walks up, screams and burns
-        [19] = ("ShutDoorGirl", 2f),         // the girl in the hall's west door
-        [21] = ("ScaryObject", 1.5f),        // the figure behind the crying girl
+        [13] = ("BlackBackground", 0.8f),    // the burst window
+        [17] = ("ZombieGirlFace", 3f),       // held in the corridor while she walks up, screams and burns
+        [19] = ("ShutDoorGirlFace", 1.2f),   // the girl in the hall's west door
+        [21] = ("ScaryObjectFace", 1.5f),    // the figure behind the crying girl
     };
 
     public static void Build(SceneObject house)

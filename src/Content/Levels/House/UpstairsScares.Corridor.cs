@@ -19,12 +19,13 @@ public static partial class UpstairsScares
         var girl = new SceneObject("LittleZombieGirl", set);
         girl.Transform.Position = new Vector3(-94.0f, U, 56.9f);
         girl.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
-        girl.AddComponent(new NavMeshAgent { Speed = 0.9f, Radius = 0.25f, Acceleration = 4f });
+        girl.AddComponent(new NavMeshAgent { Speed = 1.6f, Radius = 0.25f, Acceleration = 4f });
         Source(girl, null, maxDistance: 25f);
         var rig = GirlFigure.Rig();
         var meshes = GirlFigure.Meshes();
         var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, GirlClips.ZombieGirl(rig), "idle", meshes.Lod);
         model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        new SceneObject("ZombieGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         // Flames on her hips, chest and head, so they go down with her as she falls.
         foreach (var (bone, size) in new[] { (FigureBone.Hips, 0.45f), (FigureBone.Chest, 0.5f), (FigureBone.Head, 0.35f), (FigureBone.ThighL, 0.3f) })
         {
@@ -48,8 +49,7 @@ public static partial class UpstairsScares
         var ghostModel = new SceneObject("GhostModel", ghost);
         ghostModel.Transform.LocalPosition = new Vector3(0f, 0.9f, 0.4f);
         var ghostMesh = new SceneObject("default", ghostModel);
-        ghostMesh.Transform.LocalScale = new Vector3(0.72f);
-        ghostMesh.AddComponent(new MeshRenderer { Mesh = GhostFigure.Meshes().Full, SharedMaterial = Ghostly("girl-ghost", new Color(0.8f, 0.85f, 1f, 0.35f)) });
+        ghostMesh.AddComponent(new MeshRenderer { Mesh = GirlFigure.Meshes().Lod, SharedMaterial = Ghostly("girl-ghost", new Color(0.8f, 0.85f, 1f, 0.35f)) });
         var fly = ghostModel.AddComponent(new Animation { PlayAutomatically = false });
         fly.AddClip(GirlClips.Fly("default"));
         ghost.AddComponent(new Ghost2 { ghostSound = SoundLibrary.Get(SoundNames.GhostSound), laughSound = SoundLibrary.Get(SoundNames.GhostLaugh) });
@@ -81,7 +81,7 @@ public static partial class UpstairsScares
     // Where she burnt: as the player walks on, blood and what is left of her are suddenly there, with three splats.
     private static void Gore(SceneObject set)
     {
-        var trigger = Volume("GibsNGoreTrigger", set, -81.9f, 55f, -81.3f, 58f);
+        var trigger = Volume("GibsNGoreTrigger", set, -81.9f, 55.4f, -81.3f, 57.6f);
         Source(trigger, null, maxDistance: 12f);
         var gore = new List<SceneObject>();
         var flesh = LevelMaterials.Lit("gore-flesh", Color.FromBytes(92, 14, 12), 0.75f);

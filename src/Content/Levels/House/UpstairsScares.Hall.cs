@@ -16,7 +16,6 @@ public static partial class UpstairsScares
     /// <summary>The hall's west door, which slams.</summary>
     public static readonly Vector3 SlammingDoor = new(-95f, U, 58f);
 
-
     private static void Hall(HouseKit kit, SceneObject set)
     {
         var h = Upstairs.Hall;
@@ -82,7 +81,8 @@ public static partial class UpstairsScares
         var figure = EnemyPrefabs.Figure(scary, "Model", tallRig, pale.Full, new[] { GirlClips.Rush(tallRig) }, "rush", pale.Lod);
         figure.Transform.LocalScale = new Vector3(1.08f);
         figure.GetComponent<Animation>()!.PlayAutomatically = true;
-        figure.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        // Where a watching eye meets the figure's face.
+        new SceneObject("ScaryObjectFace", scary).Transform.LocalPosition = new Vector3(0f, 1.7f, 0f);
         var light = new SceneObject("JumpscareLight", jump);
         light.Transform.Position = girlAt + new Vector3(0f, 2.2f, -1.0f);
         light.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.8f, 0.88f, 1f), Intensity = 2.2f, Range = 6f });
@@ -116,7 +116,7 @@ public static partial class UpstairsScares
         var meshes = CryingGirlFigure.Meshes();
         var model = EnemyPrefabs.Figure(girl, "Model", rig, meshes.Full, new[] { GirlClips.StandIdle(rig) }, "idle", meshes.Lod);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        new SceneObject("ShutDoorGirlFace", girl).Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
         var glow = new SceneObject("ShutDoorGirlLight", girl);
         glow.Transform.LocalPosition = new Vector3(0f, 1.9f, -0.6f);
         glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.6f, 0.7f, 0.95f), Intensity = 1.2f, Range = 3.2f });
@@ -131,11 +131,20 @@ public static partial class UpstairsScares
     {
         var rocker = Volume("RockingChairTrigger", set, -91f, 58.4f, -87f, 58.8f);
         var chair = HouseKit.Live(Props.Chair(), rocker, new Vector3(-92.6f, U, 60.3f), 140f, name: "Chair");
-        var clip = new AnimationClip("rock", AnimationWrapMode.Loop);
+        // Set going by nobody, it rocks hard at first and slows to a stop, creaking at the end of each swing.
+        var clip = new AnimationClip("rock", AnimationWrapMode.Once);
         var turn = MathX.ToEuler(chair.Transform.LocalRotation);
-        clip.SetEulerKeys("Chair", (0f, turn with { X = -9f }), (0.8f, turn with { X = 9f }), (1.6f, turn with { X = -9f }));
-        clip.AddEvent(0.05f, nameof(Game.Props.PlayProps));
-        clip.AddEvent(0.85f, nameof(Game.Props.PlayProps));
+        var keys = new List<(float, Vector3)> { (0f, turn) };
+        float t = 0f, swing = 11f;
+        for (int i = 0; i < 10; i++)
+        {
+            t += 0.8f;
+            keys.Add((t, turn with { X = (i % 2 == 0 ? -1f : 1f) * swing }));
+            if (swing > 3f) clip.AddEvent(t - 0.05f, nameof(Game.Props.PlayProps));
+            swing *= 0.8f;
+        }
+        keys.Add((t + 0.8f, turn));
+        clip.SetEulerKeys("Chair", keys.ToArray());
         var anim = rocker.AddComponent(new Animation { PlayAutomatically = false });
         anim.AddClip(clip);
         anim.Clip = clip;

@@ -98,17 +98,21 @@ public static partial class UpstairsScares
         moon.Transform.LocalPosition = new Vector3(0f, h + 0.3f, -1.2f);
         moon.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.55f, 0.65f, 0.9f), Intensity = 1.1f, Range = 7f });
 
-        // The shards: flat pieces of the panes, each with a body, waiting in place.
+        // The shards: flat pieces of the panes, each with a body, waiting in place. They catch the light more than
+        // the clear panes did, so they read as they fly.
         var parts = new SceneObject("BreakableParts", set, active: false);
+        var shardGlass = new Material(Shader.Transparent, "glass-shard") { Color = new Color(0.78f, 0.88f, 0.95f, 0.62f), RenderQueue = 3000 };
+        shardGlass.SetFloat(MaterialLibrary.Glossiness, 0.95f);
+        shardGlass.SetColor(MaterialLibrary.EmissionColor, new Color(0.08f, 0.1f, 0.12f));
         var rng = SeededRandom.FromSeed32(60);
-        for (int i = 0; i < 18; i++)
+        for (int i = 0; i < 24; i++)
         {
-            float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 3f;
+            float u = (i % 6 + 0.5f) / 6f - 0.5f, v = (i / 6 + 0.5f) / 4f;
             var shard = new SceneObject("Shard" + i, parts);
             shard.Transform.Position = new Vector3(x - 0.02f, sill + 0.08f + v * (h - 0.16f), BurstingWindowZ + u * (w - 0.12f));
             shard.Transform.Rotation = MathX.Euler(rng.Below(0, 360), 270f + rng.Below(-20, 20), rng.Below(0, 360));
             var size = new Vector3(0.08f + (float)rng.NextFloat() * 0.14f, 0.06f + (float)rng.NextFloat() * 0.16f, 0.006f);
-            shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = glass });
+            shard.AddComponent(new MeshRenderer { Mesh = PrefabMeshes.Box(size), SharedMaterial = shardGlass });
             shard.AddComponent(new BoxCollider { Size = size with { Z = 0.02f } });
             shard.AddComponent(new Rigidbody { Mass = 30f, Drag = 0.4f, AngularDrag = 0.2f });
             shard.AddComponent<NavIgnore>();
@@ -142,14 +146,17 @@ public static partial class UpstairsScares
         var model = EnemyPrefabs.Figure(jump, "Model", rig, meshes.Full, GirlClips.ZombieGirl(rig), "idle", meshes.Lod);
         model.Transform.LocalScale = new Vector3(JumpscareGirlScale);
         model.GetComponent<Animation>()!.PlayAutomatically = true;
-        model.GetComponent<FigureRenderer>()!.SharedMaterial = LevelMaterials.FemaleSkins()[0];
+        // A faint cold light on her face: at the end of the corridor she is just there; pinned, she is seen.
+        var face = new SceneObject("JumpscareFaceLight", jump);
+        face.Transform.LocalPosition = new Vector3(0f, 1.25f, 0.55f);
+        face.AddComponent(new Light { Type = LightType.Point, Color = new Color(0.7f, 0.78f, 0.95f), Intensity = 0.9f, Range = 1.6f });
         Source(jump, SoundNames.GirlVoice, maxDistance: 14f);
         jump.AddComponent(new LittleZombieGirlJumpscare { startSound = SoundLibrary.Get(SoundNames.JumpscareSting), screamSound = SoundLibrary.Get(SoundNames.GirlScream) });
 
-        var slow = Volume("LittleZombieGirlJumpscareTrigger", set, l.X0, 57.3f, l.X1, 58.1f);
+        var slow = Volume("LittleZombieGirlJumpscareTrigger", set, l.X0, 57.1f, l.X1, 57.7f);
         Source(slow, SoundNames.GirlGiggle, maxDistance: 20f);
         slow.AddComponent<LittleZombieGirlJumpscareTrigger>();
-        Volume("LittleZombieGirlJumpscareEventTrigger", set, -78.4f, 55f, -77.8f, 58f).AddComponent<LittleZombieGirlJumpscareEventTrigger>();
+        Volume("LittleZombieGirlJumpscareEventTrigger", set, -77.7f, 55f, -77.1f, 58f).AddComponent<LittleZombieGirlJumpscareEventTrigger>();
     }
 
     /// <summary>The pinned girl is drawn a little larger than the walking one: she has sprung up at the eyes.</summary>
@@ -157,6 +164,13 @@ public static partial class UpstairsScares
 
     private static void LandingBodies(SceneObject set)
     {
+        // The burst doorway of the bathroom, where the hanged man is, will not let the player through: it is solid
+        // while they stand before it, and nothing at all otherwise.
+        var doorway = PrefabMeshes.Block("BathroomDoorwayBar", set, new Vector3(1.0f, 2.1f, 0.2f), Upstairs.ExplodingDoor + new Vector3(0f, 1.05f, 0f), MaterialLibrary.Get(M.Glass));
+        doorway.GetComponent<Renderer>()!.Enabled = false;
+        doorway.AddComponent<NavIgnore>();
+        Volume("ObjectMeshTrigger", set, -72.4f, 61.2f, -70.6f, 62.35f).AddComponent(new ObjectMeshTrigger { meshCollider = doorway.GetComponent<Collider>() });
+
         // A dead man slumped on the landing boards by the bookcase, in his blood; his hand twitches now and then.
         var rig = DeadBodyFigure.Rig(DeadBodyFigure.Man);
         var body = new SceneObject("DeadMan1", set);

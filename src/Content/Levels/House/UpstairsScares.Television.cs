@@ -16,6 +16,7 @@ public static partial class UpstairsScares
         var body = HouseKit.Live(Props.Television(), null, at, yaw, name: "Television");
         var screen = body.Transform.Find("Screen")!;
         screen.SetParent(tv.Transform, true);
+        screen.SceneObject.Name = "TVScreen";
         body.Transform.SetParent(tv.Transform, true);
         var noise = TextureLibrary.Get(TextureNames.TvStatic);
         screen.SceneObject.GetComponent<Renderer>()!.Material!.MainTexture = noise;

@@ -27,6 +27,24 @@ public static class FigureLibrary
         Parallel.ForEach(FigureCatalog.All, e => e.Get());
     }
 
+    private static Task? _background;
+
+    /// <summary>
+    /// Starts <see cref="Preload"/> on worker threads (once) and logs what each figure cost when it is done; a
+    /// level that asks for a figure still being sculpted waits for just that one.
+    /// </summary>
+    public static Task PreloadInBackground()
+    {
+        lock (DetailGate)
+            return _background ??= Task.Run(() =>
+            {
+                var clock = System.Diagnostics.Stopwatch.StartNew();
+                Preload();
+                Log.Info($"figures sculpted in {clock.Elapsed.TotalSeconds:F1} s: " +
+                    string.Join(", ", Built().OrderBy(b => b.Name, StringComparer.Ordinal).Select(b => $"{b.Name} {b.Triangles} tris {b.Milliseconds:F0} ms")));
+            });
+    }
+
     /// <summary>
     /// The fine grain every figure's material carries (pores, weave), near white so the vertex colours keep
     /// their value; it repeats, and its seams fall inside triangles too small to show them.

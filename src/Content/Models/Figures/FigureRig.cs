@@ -83,9 +83,10 @@ public sealed class FigureRig
 
     /// <summary>
     /// Figures are sculpted with the arms held this far out from the sides (degrees), so hands and arms stand
-    /// clear of hips and ribs; at rest the skinning lets them hang straight down.
+    /// clear of hips and ribs; at rest the skinning lets them hang straight down. An infant's short arms lie
+    /// along its round belly, so they go out further.
     /// </summary>
-    public const float ArmSpreadDeg = 18f;
+    public float ArmSpreadDeg => Proportions.HipHeight < 0.3f ? 40f : 18f;
 
     private static readonly FigureBone[][] ArmChains =
     {
@@ -109,7 +110,7 @@ public sealed class FigureRig
     }
 
     /// <summary>Turns <paramref name="joints"/> (from <see cref="CreateJoints"/>) to the sculpting pose, where the skin is the mesh as built.</summary>
-    public static void ApplySculptPose(Transform[] joints)
+    public void ApplySculptPose(Transform[] joints)
     {
         joints[(int)FigureBone.ArmL].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -ArmSpreadDeg * MathF.PI / 180f);
         joints[(int)FigureBone.ArmR].LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArmSpreadDeg * MathF.PI / 180f);

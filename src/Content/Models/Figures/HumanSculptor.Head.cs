@@ -53,7 +53,7 @@ public static partial class HumanSculptor
             s.Ellipsoid(hb, eye + new Vector3(0f, 0.001f, 0.018f) * hs, new Vector3(0.021f, 0.015f + 0.004f * decay, 0.016f) * hs, socketColor, blend: 0.008f * hs, carve: true);
             s.Ellipsoid(hb, eye - new Vector3(0f, 0f, 0.004f * decay) * hs, new Vector3(eyeR), look.Iris, SurfaceKind.Eye, blend: 0.002f, overlay: true);
             // Heavy upper lids: the dead look half asleep, the doll's are painted lacquer.
-            var lidAt = eye + new Vector3(0f, eyeR * (0.45f - 0.35f * decay - (look.Young ? 0.15f : 0f)), 0f);
+            var lidAt = eye + new Vector3(0f, eyeR * (0.3f - 0.4f * decay - (look.Young ? 0.1f : 0f)), 0f);
             s.Ellipsoid(hb, eye - new Vector3(0f, 0f, 0.004f * decay) * hs, new Vector3(eyeR * 1.14f), Vector3.Lerp(skin, socketColor, 0.5f), blend: 0.003f, overlay: true,
                 cut: Cut(-Vector3.UnitY + new Vector3(0f, 0f, -0.25f), lidAt));
         }

@@ -50,7 +50,7 @@ public static partial class HumanSculptor
                 {
                     var d = Vector3.Normalize(p - part.A);
                     float dead = Math.Clamp(look.Decay * 1.4f, 0f, 1f);
-                    var sclera = Vector3.Lerp(new Vector3(0.86f, 0.84f, 0.8f), new Vector3(0.72f, 0.68f, 0.52f), dead);
+                    var sclera = Vector3.Lerp(new Vector3(0.82f, 0.8f, 0.76f), new Vector3(0.6f, 0.56f, 0.44f), dead);
                     if (dead > 0f) sclera = Vector3.Lerp(sclera, new Vector3(0.55f, 0.12f, 0.1f), Lines(p * 900f, seed + 6, 0.1f) * 0.6f * dead);
                     var iris = Vector3.Lerp(look.Iris, new Vector3(0.62f, 0.64f, 0.62f), dead * 0.85f);
                     float r = look.Wooden ? 0.82f : 0.9f;
