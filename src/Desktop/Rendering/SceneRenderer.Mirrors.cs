@@ -41,8 +41,8 @@ internal sealed unsafe partial class SceneRenderer
             vec3 c = texture(texture0, clamp(gl_FragCoord.xy / viewSize, vec2(0.001), vec2(0.999))).rgb;
             // Old silvering: a little darker towards the frame, and blotched.
             vec2 e = abs(fragTexCoord - 0.5) * 2.0;
-            float edge = 1.0 - 0.35 * smoothstep(0.7, 1.0, max(e.x, e.y));
-            float spots = 0.9 + 0.1 * hash(floor(fragTexCoord * 40.0));
+            float edge = 1.0 - 0.2 * smoothstep(0.7, 1.0, max(e.x, e.y));
+            float spots = 0.94 + 0.06 * hash(floor(fragTexCoord * 40.0));
             finalColor = vec4(c * tint.rgb * edge * spots, reflectivity);
         }
         """;

@@ -26,7 +26,7 @@ public sealed class Mirror : Behaviour
     /// <summary>How much of the reflection shows over the glass (old silvering gives less than 1).</summary>
     public float Reflectivity = 0.92f;
     /// <summary>The glass's own colour multiplied in (grime, age).</summary>
-    public Color Tint = new(0.86f, 0.88f, 0.84f, 1f);
+    public Color Tint = new(0.93f, 0.95f, 0.91f, 1f);
 
     /// <summary>The camera at the main camera's mirror image (never enabled: it is not a view of its own).</summary>
     public Camera? MirrorCamera { get; private set; }
