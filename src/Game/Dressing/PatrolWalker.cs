@@ -18,6 +18,8 @@ public sealed class PatrolWalker : Behaviour
     public float PauseSeconds = 2.5f;
     public float TurnDegreesPerSecond = 140f;
     public string WalkClip = "walk", IdleClip = "idle";
+    /// <summary>When the main camera comes this close, the figure is simply gone (0: never). A glimpse, not a fight.</summary>
+    public float VanishDistance;
 
     private PatrolPath? _path;
     private PatrolPath.State _state;
@@ -44,6 +46,11 @@ public sealed class PatrolWalker : Behaviour
     protected override void OnFrame()
     {
         if (_path == null) return;
+        if (VanishDistance > 0f && Camera.Main is { } cam && Vector3.DistanceSquared(cam.Transform.Position, Transform.Position) < VanishDistance * VanishDistance)
+        {
+            SceneObject.SetActive(false);
+            return;
+        }
         float dt = Time.FrameTime;
         if (Paused) { Play(false); Face(dt); return; }
         if (_path.Advance(ref _state, Speed * dt) > 0) _pausedUntil = Time.GameTime + PauseSeconds;
