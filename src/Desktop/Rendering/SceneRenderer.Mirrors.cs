@@ -55,23 +55,28 @@ internal sealed unsafe partial class SceneRenderer
         _mirrorGlass = null;
         var world = Runtime.Current?.Render;
         var mirrors = Mirror.Active;
-        if (world == null || views.Count == 0 || mirrors.Count == 0) return;
-        var view = views[0];
-        var eye = view.Camera.Transform.Position;
+        if (world == null || views.Count == 0 || mirrors.Count == 0 || Mirror.Suspended) return;
+        CameraView? view = null;
         float best = float.MaxValue;
         for (int i = 0; i < mirrors.Count; i++)
         {
             var m = mirrors[i];
-            if (m.Source != view.Camera || m.MirrorCamera == null) continue;
+            if (m.Source == null || m.MirrorCamera == null) continue;
             var glass = m.GetComponent<Renderer>();
             if (glass == null || !glass.IsVisible) continue;
-            float d2 = Vector3.DistanceSquared(eye, m.PlanePoint);
+            // The view of the camera it mirrors (not always the first: a level may draw a backdrop camera first).
+            CameraView? of = null;
+            for (int v = 0; v < views.Count; v++) if (views[v].Camera == m.Source) { of = views[v]; break; }
+            if (of == null) continue;
+            float d2 = Vector3.DistanceSquared(of.Camera.Transform.Position, m.PlanePoint);
             if (d2 >= best) continue;
             best = d2;
             _mirror = m;
             _mirrorGlass = glass;
+            view = of;
         }
-        if (_mirror == null) return;
+        if (_mirror == null || view == null) return;
+        var eye = view.Camera.Transform.Position;
 
         _mirrorWatch.Start();
         int w = Math.Clamp(target.Texture.Width / 2, 32, Math.Max(32, _mirror.MaxResolution));

@@ -21,6 +21,9 @@ public sealed class Mirror : Behaviour
     /// <summary>The mirrors running now (the renderer draws these).</summary>
     public static IReadOnlyList<Mirror> Active => RunningList;
 
+    /// <summary>While set, renderers draw no mirror (the benchmark's with/without comparison).</summary>
+    public static bool Suspended { get; set; }
+
     public int MaxResolution = 512;
     public float DrawDistance = 14f;
     /// <summary>How much of the reflection shows over the glass (old silvering gives less than 1).</summary>

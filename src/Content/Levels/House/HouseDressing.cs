@@ -7,7 +7,7 @@ namespace Grimhollow.Content.Levels.House;
 
 /// <summary>
 /// What dresses the house beyond its rooms and scares. A tall mirror closes the west end of the upper hall,
-/// straight ahead as you come out of the corridor; in it the girl stands at the corridor's mouth behind you,
+/// straight ahead as you come out of the corridor; in it the girl stands by the corridor's mouth behind you,
 /// and she is only in the glass. While you are downstairs, something paces the boards over the living room
 /// and the study, heard through the ceiling, never seen.
 /// </summary>
@@ -15,7 +15,7 @@ public static class HouseDressing
 {
     public const float MirrorWidth = 1.0f, MirrorHeight = 1.9f;
     public static readonly Vector3 MirrorCentre = new(Upstairs.Hall.X0 + 0.03f, Upstairs.U + 1.2f, 57.6f);
-    public static readonly Vector3 GirlAt = new(Upstairs.Hall.X1 - 1.2f, Upstairs.U, 56.8f);
+    public static readonly Vector3 GirlAt = new(Upstairs.Hall.X1 - 1.5f, Upstairs.U, 58.8f);
 
     public static void Build(HouseKit kit, SceneObject house)
     {
@@ -42,7 +42,7 @@ public static class HouseDressing
         // A dim candle of her own, so the reflection has her face to show.
         var glow = new SceneObject("MirrorGirlGlow", girl);
         glow.Transform.LocalPosition = new Vector3(0.5f, 1.3f, 0.6f);
-        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.36f), Intensity = 0.7f, Range = 2.2f });
+        glow.AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.62f, 0.36f), Intensity = 2.2f, Range = 3.5f });
     }
 
     private static void StepsAbove(SceneObject root)
