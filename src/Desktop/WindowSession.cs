@@ -24,9 +24,11 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>Where F12 pictures go: the data folder's screenshots/.</summary>
     public string ScreenshotFolder { get; }
+    private string DataFolder { get; }
 
     private WindowSession(GameLaunch launch, bool input)
     {
+        DataFolder = launch.DataDirectory;
         ScreenshotFolder = Path.Combine(launch.DataDirectory, "screenshots");
         AppHost = new DesktopApplicationHost();
         AppHost.Refresh();
@@ -62,12 +64,11 @@ internal sealed class WindowSession : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (QualitySettings.AntiAliasing > 0 ? ConfigFlags.Msaa4xHint : 0));
         // Raylib keeps the working folder of this moment as the place for its own F12 pictures: let that be the
-        // data folder's screenshots/, so nothing lands where the player started the game.
+        // data folder, from where each picture moves into screenshots/, so nothing lands where the game was started.
         string cwd = Environment.CurrentDirectory;
-        string shots = Path.Combine(launch.DataDirectory, "screenshots");
         bool moved = false;
-        try { Directory.CreateDirectory(shots); Environment.CurrentDirectory = shots; moved = true; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshots folder {shots}: {e.Message}"); }
+        try { Environment.CurrentDirectory = launch.DataDirectory; moved = true; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"data folder {launch.DataDirectory}: {e.Message}"); }
         try { Raylib.InitWindow(o.Width, o.Height, WindowHost.Title); }
         finally { if (moved) Environment.CurrentDirectory = cwd; }
         ReleaseDisplayCheck();
@@ -113,8 +114,9 @@ internal sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Ends the frame. Raylib takes its own F12 picture as the frame ends, into the folder that was the working
-    /// folder when the window opened — the screenshots folder, see <see cref="Open"/> — under a name it counts up
-    /// from "screenshot000.png" each run; the picture is given a dated name so a later run never overwrites it.
+    /// folder when the window opened — the data folder, see <see cref="Open"/> — under a name it counts up from
+    /// "screenshot000.png" each run; the picture moves into screenshots/ under a dated name, so a later run never
+    /// overwrites it.
     /// </summary>
     private void PresentKeepingF12Out()
     {
@@ -124,15 +126,16 @@ internal sealed class WindowSession : IDisposable
         if (!f12) return;
         try
         {
-            foreach (var f in Directory.EnumerateFiles(ScreenshotFolder, "screenshot*.png"))
+            foreach (var f in Directory.EnumerateFiles(DataFolder, "screenshot*.png"))
             {
                 if (File.GetLastWriteTimeUtc(f) < before) continue;
+                Directory.CreateDirectory(ScreenshotFolder);
                 string named = Path.Combine(ScreenshotFolder, $"grimhollow-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png");
                 File.Move(f, named, overwrite: false);
                 Log.Info($"screenshot saved: {named}");
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshot in {ScreenshotFolder}: {e.Message}"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warning($"screenshot into {ScreenshotFolder}: {e.Message}"); }
     }
 
     /// <summary>

@@ -25,6 +25,7 @@ public static class PauseMenuCanvas
         (PauseMenu.Setting.ReduceFlashing, "Reduce flashing"),
         (PauseMenu.Setting.Captions, "Captions"),
         (PauseMenu.Setting.Fullscreen, "Full screen"),
+        (PauseMenu.Setting.RenderScale, "Render scale"),
     };
 
     public static PauseMenu Build()
@@ -43,17 +44,17 @@ public static class PauseMenuCanvas
         };
         menu.pnlPause = pause;
 
-        var settings = Page(canvas, "pnlPauseSettings", new Vector2(980f, 660f), "Settings", offsetX: -40f);
+        var settings = Page(canvas, "pnlPauseSettings", new Vector2(980f, 700f), "Settings", offsetX: -40f);
         var rows = new List<Button>();
         var values = new List<Text>();
         for (int i = 0; i < Rows.Length; i++)
         {
-            var b = Row(settings, "btnSet" + Rows[i].Setting, Rows[i].Label, i, menu, nameof(PauseMenu.SettingOnClick), (int)Rows[i].Setting, x: -170f, top: 228f);
+            var b = Row(settings, "btnSet" + Rows[i].Setting, Rows[i].Label, i, menu, nameof(PauseMenu.SettingOnClick), (int)Rows[i].Setting, x: -170f, top: 250f);
             var value = UiKit.Label(b.SceneObject, "Value", "", new Vector2(1f, 0.5f), new Vector2(-90f, 0f), new Vector2(160f, RowHeight), MenuKit.SettingSize, MenuKit.Bone, TextAlignment.MiddleRight);
             rows.Add(b);
             values.Add(value);
         }
-        rows.Add(Row(settings, "btnSettingsDone", "Back", Rows.Length, menu, nameof(PauseMenu.BackOnClick), x: -170f, top: 228f));
+        rows.Add(Row(settings, "btnSettingsDone", "Back", Rows.Length, menu, nameof(PauseMenu.BackOnClick), x: -170f, top: 250f));
         menu.settingRows = rows.ToArray();
         menu.settingValues = values.ToArray();
         Calibration(settings);

@@ -147,7 +147,7 @@ public sealed class MenuNavigator : Behaviour
     {
         if (lastSelected == null) return null;
         int i = Array.IndexOf(buttons, lastSelected);
-        return i >= 0 && Reachable(i, modal) ? lastSelected : null;
+        return i >= 0 && Reachable(i, modal) && lastSelected.SceneObject.ActiveInHierarchy ? lastSelected : null;
     }
 
     // One item lit at a time: a button the pointer rests on stops looking hot once the keys move the focus away

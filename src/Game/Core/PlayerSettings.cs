@@ -26,6 +26,7 @@ public static class PlayerSettings
         }
         Brightness = p.Brightness;
         Fullscreen = p.Fullscreen;
+        QualitySettings.RenderScale = p.RenderScale;
     }
 
     /// <summary>
@@ -63,6 +64,7 @@ public static class PlayerSettings
         PauseMenu.Setting.ReduceFlashing => OnOff(p.ReduceFlashing),
         PauseMenu.Setting.Captions => OnOff(p.Captions),
         PauseMenu.Setting.Fullscreen => OnOff(p.Fullscreen),
+        PauseMenu.Setting.RenderScale => Percent(p.RenderScale),
         _ => "",
     };
 

@@ -13,7 +13,7 @@ namespace Grimhollow.Game;
 public class PauseMenu : Behaviour
 {
     /// <summary>The settings rows, in the order they are listed.</summary>
-    public enum Setting { MouseSensitivity, InvertY, Brightness, MasterVolume, MusicVolume, EffectsVolume, ReduceFlashing, Captions, Fullscreen }
+    public enum Setting { MouseSensitivity, InvertY, Brightness, MasterVolume, MusicVolume, EffectsVolume, ReduceFlashing, Captions, Fullscreen, RenderScale }
 
     public SceneObject? pnlPause;
     public SceneObject? pnlSettings;
@@ -90,7 +90,7 @@ public class PauseMenu : Behaviour
         if (rows.Length == 0) return;
         if (Input.GetKeyDown(Key.DownArrow)) Focus(focus + 1, rows);
         else if (Input.GetKeyDown(Key.UpArrow)) Focus(focus - 1, rows);
-        else if (page == pnlSettings && focus < (int)Setting.Fullscreen + 1 && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.RightArrow)))
+        else if (page == pnlSettings && focus < (int)Setting.RenderScale + 1 && (Input.GetKeyDown(Key.LeftArrow) || Input.GetKeyDown(Key.RightArrow)))
             Change((Setting)focus, Input.GetKeyDown(Key.RightArrow) ? 1 : -1);
         else if (Input.GetKeyDown(Key.Enter)) rows[Math.Clamp(focus, 0, rows.Length - 1)].Press();
         FollowPointer(rows);
@@ -161,6 +161,7 @@ public class PauseMenu : Behaviour
             case Setting.ReduceFlashing: p.ReduceFlashing = !p.ReduceFlashing; break;
             case Setting.Captions: p.Captions = !p.Captions; break;
             case Setting.Fullscreen: p.Fullscreen = !p.Fullscreen; break;
+            case Setting.RenderScale: p.RenderScale = Step(p.RenderScale, 0.25f, direction, 0.5f, 1f, wrap); break;
         }
         PlayerSettings.Apply(p);
         RefreshValues();
@@ -203,6 +204,9 @@ public class PauseMenu : Behaviour
     {
         focus = ((index % rows.Length) + rows.Length) % rows.Length;
         rows[focus].Select();
+        // One row lit at a time: a row the pointer merely rests on stops looking hot.
+        for (int i = 0; i < rows.Length; i++)
+            if (i != focus && rows[i].State == SelectionState.Highlighted) rows[i].OnPointerExit(null!);
     }
 
     // The row under a moving pointer takes the focus, so a key press acts on what the mouse shows; a pointer that

@@ -38,4 +38,25 @@ public static class AtomicFile
             throw;
         }
     }
+
+    /// <summary>
+    /// Moves a file the game cannot read aside as "*.corrupt-&lt;UTC time&gt;" (nothing is deleted), with one warning
+    /// naming <paramref name="what"/> ("settings", "preferences") and the <paramref name="problem"/>. Returns false
+    /// when it cannot be moved either; the caller then keeps its values in memory, so the file stays as it is.
+    /// </summary>
+    public static bool SetAside(string path, string what, string problem)
+    {
+        string aside = $"{path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
+        try
+        {
+            File.Move(path, aside);
+            Log.Warning($"{what} file {path} is unreadable ({problem}); moved aside as {Path.GetFileName(aside)}, starting from defaults");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"{what} file {path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); {what} are kept in memory for this run");
+            return false;
+        }
+    }
 }

@@ -68,17 +68,7 @@ public sealed class FileSettingsStore : ISettingsStore
         }
         if (problem == null) return;
         _values.Clear();
-        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        try
-        {
-            File.Move(Path, aside);
-            Log.Warning($"settings file {Path} is unreadable ({problem}); moved aside as {System.IO.Path.GetFileName(aside)}, starting from defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            Log.Warning($"settings file {Path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); settings are kept in memory for this run");
-        }
+        if (!AtomicFile.SetAside(Path, "settings", problem)) _writable = false;
     }
 
     /// <summary>Reads the JSON object into <paramref name="into"/>; returns why it is not a settings file, or null.</summary>

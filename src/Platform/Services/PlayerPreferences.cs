@@ -69,6 +69,7 @@ public sealed class PlayerPreferences
     public const string BrightnessKey = "brightness";
     public const string FullscreenKey = "fullscreen";
     public const string CaptionsKey = "captions";
+    public const string RenderScaleKey = "renderScale";
 
     /// <summary>"vr" or "normal", or "" before the player ever chose (a desktop's first start plays normal).</summary>
     public string Presentation
@@ -105,6 +106,13 @@ public sealed class PlayerPreferences
     }
 
     public bool Fullscreen { get => GetBool(FullscreenKey, false); set => SetBool(FullscreenKey, value); }
+
+    /// <summary>The share of the window's pixels the 3D view is drawn at (0.5 to 1; 0.75 as the game ships).</summary>
+    public float RenderScale
+    {
+        get => Math.Clamp((float)GetNumber(RenderScaleKey, QualitySettings.DefaultRenderScale), 0.5f, 1f);
+        set => SetNumber(RenderScaleKey, Math.Clamp(value, 0.5f, 1f));
+    }
 
     /// <summary>Short captions for the sounds that carry the story.</summary>
     public bool Captions { get => GetBool(CaptionsKey, false); set => SetBool(CaptionsKey, value); }
@@ -176,17 +184,7 @@ public sealed class PlayerPreferences
         }
         if (problem == null) return;
         _values.Clear();
-        string aside = $"{Path}.corrupt-{DateTime.UtcNow:yyyyMMddTHHmmssfffZ}";
-        try
-        {
-            File.Move(Path, aside);
-            Log.Warning($"preferences file {Path} is unreadable ({problem}); moved aside as {System.IO.Path.GetFileName(aside)}, using defaults");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            _writable = false;
-            Log.Warning($"preferences file {Path} is unreadable ({problem}) and cannot be moved aside ({e.Message}); preferences are kept in memory for this run");
-        }
+        if (!AtomicFile.SetAside(Path, "preferences", problem)) _writable = false;
     }
 
     /// <summary>Reads the JSON object into <paramref name="into"/>; returns why it is not a preferences file, or null.</summary>

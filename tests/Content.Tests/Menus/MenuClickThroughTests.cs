@@ -98,8 +98,11 @@ public sealed class MenuClickThroughTests : IDisposable
         _d.Tap(Key.Escape);
         Assert.NotNull(SceneObject.Find("pnlMenu"));
         Assert.False(Application.QuitRequested);
-        // From the main panel the back key is the exit rule: on a first start it quits.
+        // From the main panel the back key asks first, then follows the exit rule: on a first start it quits.
         GameGlobal.gameStartCounter = 1;
+        _d.Tap(Key.Escape);
+        Assert.False(Application.QuitRequested);
+        Assert.NotNull(SceneObject.Find("MessageBox"));
         _d.Tap(Key.Escape);
         Assert.True(Application.QuitRequested);
     }
@@ -110,7 +113,8 @@ public sealed class MenuClickThroughTests : IDisposable
         GameGlobal.gameStartCounter = 3;
         _d.Host.LoadScene("Menu");
         _d.Host.Frames(2);
-        _d.Tap(Key.Escape);
+        _d.Tap(Key.Escape);   // asks before quitting
+        _d.Tap(Key.Escape);   // quitting from the third start offers the rate message
         Assert.NotNull(SceneObject.Find("MessageRate"));
         // A click behind the box lands on the dimmer, not on the menu.
         _d.ClickAt(MenuDriver.CentreOf("btnNewGame"));

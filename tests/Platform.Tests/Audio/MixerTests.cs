@@ -290,7 +290,9 @@ public sealed class MixerTests : IDisposable
             while (!stop.IsSet || blocks < 200)
             {
                 mixer.Render(block);
-                foreach (var x in block) peak = MathF.Max(peak, MathF.Abs(x));
+                float blockPeak = 0f;
+                foreach (var x in block) blockPeak = MathF.Max(blockPeak, MathF.Abs(x));
+                peak = MathF.Max(peak, blockPeak);
                 blocks++;
             }
             allocated = GC.GetAllocatedBytesForCurrentThread() - before;

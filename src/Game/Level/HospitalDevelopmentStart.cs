@@ -1,7 +1,7 @@
 using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.Hospital;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// The game reaches the hospital only with level 3 set; a development start straight into the scene

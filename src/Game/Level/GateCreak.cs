@@ -1,7 +1,7 @@
 using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.Grounds;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Scene dressing under the level exit: when the exit shows at the end of the fight (the moment the level manager

@@ -1,7 +1,7 @@
 using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.Grounds;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// The game reaches the grounds only with level 2 set, through the house's exit (which leaves checkpoint 2); a

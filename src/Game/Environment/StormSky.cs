@@ -1,7 +1,7 @@
 using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content.Levels.Grounds;
+namespace Grimhollow.Game;
 
 /// <summary>
 /// Lightning over open ground lights the sky, not only what stands under it: while a stroke lasts, the fog and the

@@ -1,7 +1,7 @@
 using Grimhollow.Game;
 using Grimhollow.Platform;
 
-namespace Grimhollow.Content;
+namespace Grimhollow.Game;
 
 /// <summary>The dead panel's score line: written from the game's score each time the panel shows.</summary>
 public sealed class FinalScoreLabel : Behaviour
