@@ -67,6 +67,7 @@ public sealed class GameLaunch : IDisposable
     public void Begin()
     {
         ContentPreload.Start();
+        if (Runtime.Current is { } current) GameMix.Apply(current.Audio);
         PlayerSettings.Apply(Preferences);
         // The menu's last choices, or normal mode on a first start; --mode overrides the presentation for one run.
         if (Options.Mode != null)

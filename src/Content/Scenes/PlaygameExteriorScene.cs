@@ -49,6 +49,7 @@ public sealed class PlaygameExteriorScene : ISceneBuilder
         var exit = grounds.Transform.Find("GameExit")!.SceneObject;
         GroundsRoute.Build(grounds, exit);
         GroundsStorm.Build(grounds, Night);
+        GroundsMist.Build(grounds);
         yield return 0.8f;
 
         var rig = PlayerRig.Build(G.OnGround(G.Arrival), G.ArrivalYaw, manager, inLevel: true);

@@ -43,6 +43,7 @@ public sealed class PlaygameHospitalScene : ISceneBuilder
         yield return 0.5f;
 
         HospitalFight.Build(hospital, manager);
+        HospitalWanderer.Build(upper);
         // After the lights are placed, so the surfaces near them are cut fine enough to show their pools.
         kit.Flush(hospital);
         HospitalCulling.Assign(upper, HospitalCulling.UpperLayer);

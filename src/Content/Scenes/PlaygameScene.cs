@@ -34,6 +34,7 @@ public sealed class PlaygameScene : ISceneBuilder
         Upstairs.Build(kit, house);
         yield return 0.6f;
         Downstairs.Build(kit, house);
+        HouseDressing.Build(kit, house);
         // After the ground floor, so its lamps count when the shell's surfaces are cut into cells.
         kit.Flush(house);
         if (house.Transform.Find("Downstairs")?.SceneObject is { } ground) HouseStoreys.Assign(ground, StoreyCulling.GroundLayer);

@@ -29,6 +29,9 @@ internal sealed class Benchmark
     public FrameStats NormalDraw { get; } = new();
     public FrameStats VrDraw { get; } = new();
     public FrameStats BareDraw { get; } = new();
+    /// <summary>Whole frames of both presentations with the scene's mirrors drawn and suspended.</summary>
+    public FrameStats WithMirror { get; } = new();
+    public FrameStats WithoutMirror { get; } = new();
 
     public void SceneChanged() => _settle = SettleSeconds;
 
@@ -41,6 +44,8 @@ internal sealed class Benchmark
         {
             _inPhase = 1;
             Current = Current == Phase.Bare ? Phase.Normal : Current + 1;
+            // With a mirror in the scene, every other cycle draws without it, so the two are measured side by side.
+            if (Current == Phase.Normal && Mirror.Active.Count > 0) Mirror.Suspended = !Mirror.Suspended;
             _skip = SkipAfterSwitch;
         }
         vr.StereoRendering = Current == Phase.Vr;
@@ -77,6 +82,7 @@ internal sealed class Benchmark
             _jitMethodsAtStart = System.Runtime.JitInfo.GetCompiledMethodCount();
             _jitTimeAtStart = System.Runtime.JitInfo.GetCompilationTime();
         }
+        if (Current != Phase.Bare && Mirror.Active.Count > 0) (Mirror.Suspended ? WithoutMirror : WithMirror).Add(frameMs);
         switch (Current)
         {
             case Phase.Normal: Normal.Add(frameMs); NormalDraw.Add(drawMs); break;
@@ -97,6 +103,9 @@ internal sealed class Benchmark
         if (Normal.Count > 0 && Vr.Count > 0)
             yield return FormattableString.Invariant(
                 $"benchmark ratio vr/normal: mean {Vr.Mean / Normal.Mean:0.00}, p99 {Vr.Percentile(99) / Normal.Percentile(99):0.00} (target ≤ 1.3)");
+        if (WithMirror.Count > 0 && WithoutMirror.Count > 0)
+            yield return FormattableString.Invariant(
+                $"benchmark ratio mirror/no mirror (whole frames, both presentations, {WithMirror.Count} against {WithoutMirror.Count}): mean {WithMirror.Mean / WithoutMirror.Mean:0.00}, p99 {WithMirror.Percentile(99) / WithoutMirror.Percentile(99):0.00}");
         if (_counted > 0)
             yield return FormattableString.Invariant(
                 $"benchmark scene per flat frame: {_renderers / _counted} renderers, {_drawn / _counted} drawn, {_draws / _counted} draw calls, {_lights / (double)_counted:0.#} lights ({_litDrawLights / (double)Math.Max(1, _litDraws):0.#} per lit draw); {_uploads} mesh and texture uploads while measuring");

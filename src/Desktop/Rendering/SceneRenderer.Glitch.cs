@@ -25,8 +25,8 @@ internal sealed partial class SceneRenderer
             vec2 uv = fragTexCoord;
             // Rows of uneven height: a coarse and a fine grid, each row torn or not by the pattern.
             float coarse = floor(uv.y * 9.0), fine = floor(uv.y * 46.0);
-            float torn = step(1.0 - 0.45 * amount, hash(vec2(coarse, seed)));
-            float sliver = step(1.0 - 0.25 * amount, hash(vec2(fine, seed + 3.1)));
+            float torn = step(1.0 - 0.3 * amount, hash(vec2(coarse, seed)));
+            float sliver = step(1.0 - 0.18 * amount, hash(vec2(fine, seed + 3.1)));
             float band = max(torn, sliver);
             float shift = (hash(vec2(coarse + fine * 0.01, seed + 7.7)) - 0.5) * 2.0 * tear * band;
             uv.x = fract(uv.x + shift);

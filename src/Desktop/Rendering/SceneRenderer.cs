@@ -111,6 +111,7 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
     public void DrawViews(IReadOnlyList<CameraView> views, RenderTexture2D target, float eyeOffset, float aspect, bool clearFirst = true)
     {
         CaptureReflections(views, target, aspect);
+        CaptureMirrors(views, target, aspect);
         _drawTarget = target;
         Raylib.BeginTextureMode(target);
         for (int v = 0; v < views.Count; v++)
@@ -146,6 +147,7 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
 
         DrawOpaquePass(view);
         DrawReflections(view, eye, _drawTarget);
+        DrawMirrors(view, _drawTarget);
         DrawDebugLines();
         DrawTransparentPass(view, eye, rot);
 
@@ -200,5 +202,6 @@ internal sealed unsafe partial class SceneRenderer : IRenderBackend, IDisposable
         if (_blurHalf.Id != 0) Raylib.UnloadRenderTexture(_blurHalf);
         DisposeReflections();
         _glitch?.Dispose();
+        DisposeMirrors();
     }
 }

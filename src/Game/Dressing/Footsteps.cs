@@ -22,6 +22,8 @@ public sealed class Footsteps : Behaviour
     /// <summary>A surface to use whatever is underfoot (steps on a ceiling void, where the floor is only imagined).</summary>
     public FloorKind? ForcedSurface;
     public float Volume = 1f;
+    /// <summary>Heard only by a listener at least this far below the feet (steps on the floor above you); 0 for always.</summary>
+    public float HeardFromBelowOnly;
     /// <summary>How far the object stands above its feet (a character controller's centre).</summary>
     public float FeetHeight;
     /// <summary>Metres within which a figure's steps are heard at full volume, and beyond which not at all.</summary>
@@ -96,6 +98,8 @@ public sealed class Footsteps : Behaviour
         var forward = listener?.Forward ?? Vector3.UnitZ;
         var toStep = listener == null ? Vector3.Zero : feet - listener.Position;
         LastLoudness = FootstepRules.Loudness(Own, speed, forward, toStep) * Volume;
+        if (HeardFromBelowOnly > 0f && (listener == null || feet.Y - listener.Position.Y < HeardFromBelowOnly)) LastLoudness = 0f;
+        if (LastLoudness <= 0f) return;
         if (clips == null || clips.Length == 0 || _source == null) return;
         int i = _lastClip < 0 || clips.Length == 1 ? _random.Int(0, clips.Length) : _random.Int(0, clips.Length - 1);
         if (clips.Length > 1 && _lastClip >= 0 && i >= _lastClip) i++;

@@ -49,6 +49,6 @@ public struct GlitchPattern
         float seed = (_seed >> 16) % 997;
         return reduceFlashing
             ? new GlitchLook(amount, 0.004f * amount, 0.025f * amount, 0.03f * amount, seed, 0f)
-            : new GlitchLook(amount, 0.018f * amount, 0.09f * amount, 0.22f * amount, seed, 0.45f * amount);
+            : new GlitchLook(amount, 0.016f * amount, 0.08f * amount, 0.12f * amount, seed, 0.28f * amount);
     }
 }

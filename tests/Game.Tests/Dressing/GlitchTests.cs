@@ -46,7 +46,7 @@ public sealed class GlitchTests : IDisposable
 
         var wild = Run(3f, reduce: false);
         Assert.True(Changes(wild).Count > 3 * 3 * 4, "without the option it strobes many times a second");
-        Assert.Contains(wild, f => f.Look.BandLift > 0.3f);
+        Assert.Contains(wild, f => f.Look.BandLift > 0.2f);
         // The same peak, gentler: less split, tearing and grain.
         var calmPeak = calm.MaxBy(f => f.Look.Amount).Look;
         var wildPeak = wild.MaxBy(f => f.Look.Amount).Look;
