@@ -66,6 +66,7 @@ public sealed class GameLaunch : IDisposable
     /// <summary>Applies the start-up options to the game-state record and asks for the first scene.</summary>
     public void Begin()
     {
+        if (Runtime.Current is { } current) GameMix.Apply(current.Audio);
         PlayerSettings.Apply(Preferences);
         // The menu's last choices, or normal mode on a first start; --mode overrides the presentation for one run.
         if (Options.Mode != null)

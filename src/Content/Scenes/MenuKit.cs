@@ -224,7 +224,7 @@ internal static class MenuKit
     public static void Music()
     {
         var o = new SceneObject("$MusicManager") { Tag = Tags.MusicManager };
-        o.AddComponent(new AudioSource { Clip = SoundLibrary.Get(SoundNames.MenuMusic), Loop = true, PlayOnCreate = false, Volume = 0f, Priority = 0 });
+        o.AddComponent(new AudioSource { Clip = SoundLibrary.Get(SoundNames.MenuMusic), Loop = true, PlayOnCreate = false, Volume = 0f, Priority = 0, Group = AudioGroup.Music });
         o.AddComponent<MusicManager>();
     }
 

@@ -12,21 +12,25 @@ internal static class CreatureSounds
     public const int HeartbeatBeats = 2;
     public const double HeartbeatDubDelay = 0.3;
 
+    // Growls and death cries are long and dense; at full peak a crowd of them buried the shots. They sit under the
+    // shotgun, as creatures a few metres off should.
+    private const double CreatureDb = -7;
+
     public static readonly SoundRecipe[] Recipes =
     [
         SoundRecipe.MonoLoop(SoundNames.Heartbeat, Heartbeat, -2),
         SoundRecipe.OneShot(SoundNames.PlayerDeath1, PlayerScreamDeath),
         SoundRecipe.OneShot(SoundNames.PlayerDeath2, PlayerChokeDeath),
-        SoundRecipe.OneShot(SoundNames.ZombieAttack1, r => ZombieGrowl(r, 95, "aoa", 1.2, 0.45)),
-        SoundRecipe.OneShot(SoundNames.ZombieAttack2, r => ZombieGrowl(r, 80, "ouo", 1.4, 0.6)),
-        SoundRecipe.OneShot(SoundNames.ZombieAttack3, r => ZombieGrowl(r, 110, "eao", 1.0, 0.35)),
-        SoundRecipe.OneShot(SoundNames.ZombieDeath1, r => ZombieDeath(r, 120, "aou", 1.8)),
-        SoundRecipe.OneShot(SoundNames.ZombieDeath2, r => ZombieDeath(r, 100, "oou", 2.1)),
-        SoundRecipe.OneShot(SoundNames.ZombieDeath3, r => ZombieDeath(r, 135, "eau", 1.6)),
-        SoundRecipe.OneShot(SoundNames.MonsterAttack1, r => MonsterRoar(r, 62, "aoa", 1.5)),
-        SoundRecipe.OneShot(SoundNames.MonsterAttack2, r => MonsterRoar(r, 50, "oau", 1.8)),
-        SoundRecipe.OneShot(SoundNames.MonsterDeath1, r => MonsterDeath(r, 58, "aou", 3.0)),
-        SoundRecipe.OneShot(SoundNames.MonsterDeath2, r => MonsterDeath(r, 48, "oau", 3.4)),
+        SoundRecipe.OneShot(SoundNames.ZombieAttack1, r => ZombieGrowl(r, 95, "aoa", 1.2, 0.45), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.ZombieAttack2, r => ZombieGrowl(r, 80, "ouo", 1.4, 0.6), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.ZombieAttack3, r => ZombieGrowl(r, 110, "eao", 1.0, 0.35), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.ZombieDeath1, r => ZombieDeath(r, 120, "aou", 1.8), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.ZombieDeath2, r => ZombieDeath(r, 100, "oou", 2.1), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.ZombieDeath3, r => ZombieDeath(r, 135, "eau", 1.6), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.MonsterAttack1, r => MonsterRoar(r, 62, "aoa", 1.5), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.MonsterAttack2, r => MonsterRoar(r, 50, "oau", 1.8), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.MonsterDeath1, r => MonsterDeath(r, 58, "aou", 3.0), CreatureDb),
+        SoundRecipe.OneShot(SoundNames.MonsterDeath2, r => MonsterDeath(r, 48, "oau", 3.4), CreatureDb),
         SoundRecipe.MonoLoop(SoundNames.MonsterBreathing, MonsterBreathing, -4),
     ];
 

@@ -147,14 +147,16 @@ internal static class EnvironmentSounds
         return Seamless(DcBlock(x), LoopFade);
     }
 
-    /// <summary>Analogue TV snow: bright white noise with a faint line-rate whine and a mains hum.</summary>
+    /// <summary>
+    /// Analogue TV snow: bright white noise and a mains hum. No line-rate whine: a steady line near 16 kHz
+    /// over the snow rings through the whole house and, looped, never stops.
+    /// </summary>
     private static float[] TvStatic(SeededRandom r)
     {
         const double len = 4.0 + LoopFade;
         var x = LowPass(HighPass(White(r, len), 250), 9000);
         var crackle = Wander(r, 13);
         Envelope(x, t => 0.85 + 0.15 * crackle(t));
-        Mix(x, Sine(len, 15734), 0, 0.03);
         Mix(x, Osc(len, _ => 60, Wave.Saw), 0, 0.05);
         return Seamless(x, LoopFade);
     }

@@ -92,9 +92,34 @@ public static class SoundLibrary
         float[] samples = recipe.Render(rng);
         for (int i = 0; i < samples.Length; i++)
             if (!float.IsFinite(samples[i])) samples[i] = 0; // a blown-up filter must not reach the mixer
+        RemoveOffset(samples, recipe.Channels, recipe.Loop);
         Dsp.Normalize(samples, recipe.PeakDb);
         for (int i = 0; i < samples.Length; i++) samples[i] = Math.Clamp(samples[i], -1f, 1f);
         return new AudioClip(recipe.Name, samples, recipe.Channels, Dsp.Rate);
+    }
+
+    /// <summary>
+    /// Takes out whatever offset a clip's sum leaves (asymmetric clipping, integrated noise, one-sided thumps), so
+    /// no clip pushes the mix off zero. A loop loses a constant (its wrap stays as smooth as it was); a one-shot a
+    /// raised-cosine bump of the same area, so it still starts and ends at silence.
+    /// </summary>
+    private static void RemoveOffset(float[] samples, int channels, bool loop)
+    {
+        int frames = samples.Length / channels;
+        if (frames < 2) return;
+        for (int c = 0; c < channels; c++)
+        {
+            double sum = 0, weights = 0;
+            for (int i = 0; i < frames; i++)
+            {
+                sum += samples[i * channels + c];
+                weights += loop ? 1 : Bump(i, frames);
+            }
+            double offset = sum / weights;
+            for (int i = 0; i < frames; i++) samples[i * channels + c] -= (float)(offset * (loop ? 1 : Bump(i, frames)));
+        }
+
+        static double Bump(int i, int frames) => 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (frames - 1));
     }
 
     /// <summary>FNV-1a: string.GetHashCode changes between runs, this does not.</summary>

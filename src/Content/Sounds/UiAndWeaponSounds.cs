@@ -90,6 +90,12 @@ internal static class UiAndWeaponSounds
         var boom = Envelope(Osc(len, t => 42 + 90 * Math.Exp(-t / 0.02)), t => AttackDecay(t, 0.001, 0.12));
         var thump = Envelope(LowPass(White(r, len), 180), t => AttackDecay(t, 0.001, 0.07));
         var x = Mix(Mix(Mix(crack, blast, 0, 0.5), boom, 0, 0.9), thump, 0, 1.5);
+        // Driven hard into saturation, as a shot close to the ear is: a bare transient mastered to the same peak
+        // would be heard no louder than a footstep.
+        Normalize(x, 0);
+        Distort(x, 6);
+        // Saturation lifts the boom's decay too; cut it back so the blow stays in the first 100 ms.
+        Envelope(x, t => t < 0.08 ? 1 : Math.Exp(-(t - 0.08) / 0.04));
         var tail = Reverb(LowPass((float[])x.Clone(), 2500), 0.8, 0.5, 1.0);
         Envelope(tail, t => Math.Exp(-t / 0.45));
         Mix(x, tail, 0, 0.25);

@@ -19,6 +19,7 @@ public class MusicController : Behaviour
         timer = 4f;
         volume = 0f;
         if (music == null) return;
+        music.Group = AudioGroup.Music;
         music.Stop();
         music.Volume = 0f;
     }

@@ -89,6 +89,7 @@ public class AnimatedJumpscare : Behaviour
             if (scareObject != null && player != null) scareObject.Transform.LookAt(player.Transform);
             audioSource?.PlayOneShot(hitSound);
             audioSource?.PlayOneShot(scareSound);
+            Audio.Duck(scareSound?.Length ?? 1f);
         }
         else
         {
@@ -101,6 +102,7 @@ public class AnimatedJumpscare : Behaviour
                 scareObject.Transform.LocalEulerAngles = new Vector3(e.X, 180f, e.Z);
             }
             audioSource?.PlayOneShot(scareSound);
+            Audio.Duck(scareSound?.Length ?? 1f);
         }
     }
 

@@ -51,6 +51,7 @@ public class ExplosionWindow : Behaviour
         blackBackground?.SetActive(true);
         audioSource?.PlayOneShot(hitSound);
         audioSource?.PlayOneShot(glassSound);
+        Audio.Duck(glassSound?.Length ?? 1f);
         if (breakableParts != null)
         {
             breakableParts.SetActive(true);

@@ -52,6 +52,7 @@ public class LittleZombieGirlJumpscare : Behaviour
         audioSource?.Stop();
         audioSource?.PlayOneShot(startSound);
         audioSource?.PlayOneShot(screamSound);
+        Audio.Duck(screamSound?.Length ?? 1f);
         ScreenGlitch.Burst(0.8f);
         CallLater(nameof(AnimationFinish), 3f);
     }

@@ -50,6 +50,7 @@ public class TvScareEvent : Behaviour
             audioSource.Loop = false;
             audioSource.Clip = scareSound;
             audioSource.Play();
+            Audio.Duck(scareSound?.Length ?? 1f);
         }
         showScare = true;
     }

@@ -19,4 +19,7 @@ public static class Audio
         o.Destroy(clip.Length + 0.05f);
         return source;
     }
+
+    /// <summary>Ducks music and ambience under a big moment (see <see cref="AudioSystem.Duck"/>); nothing without a runtime.</summary>
+    public static void Duck(float holdSeconds, float depthDb = -10f) => Runtime.Current?.Audio.Duck(holdSeconds, depthDb);
 }

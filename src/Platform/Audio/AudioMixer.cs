@@ -2,8 +2,8 @@ namespace Grimhollow.Platform;
 
 /// <summary>
 /// Renders every published voice into interleaved stereo float blocks: linear-interpolation resampling (pitch and
-/// clip rate against the output rate), per-voice stereo gains ramped across each block, and a soft knee at full
-/// scale. The main thread publishes voice parameters once per frame (<see cref="Publish"/>); any one thread at a
+/// clip rate against the output rate), per-voice stereo gains ramped across each block, and a look-ahead true-peak
+/// limiter on the master (<see cref="MasterLimiter"/>). The main thread publishes voice parameters once per frame (<see cref="Publish"/>); any one thread at a
 /// time may pull blocks with <see cref="Render"/>. The two sides hand snapshots over through one atomic exchange
 /// (a triple buffer), so the audio thread never waits on the main thread and never meets a contended lock, whose
 /// first contention would allocate; nothing is allocated per block once the voice slots have grown.
@@ -24,6 +24,7 @@ public sealed class AudioMixer
         public int Generation;
         public double Position;
         public float GainL, GainR;
+        public float FilterL, FilterR, LowPass;
         public bool Done;
         public bool Known;
     }
@@ -34,6 +35,7 @@ public sealed class AudioMixer
     private float _master = 1f;
     private long _framesRendered;
     private IMixTap? _tap;
+    private readonly MasterLimiter _limiter;
 
     /// <summary>Sees every rendered block on the rendering thread (set to null to remove).</summary>
     public IMixTap? Tap { get => Volatile.Read(ref _tap); set => Volatile.Write(ref _tap, value); }
@@ -42,7 +44,17 @@ public sealed class AudioMixer
     {
         if (sampleRate is < 8000 or > 192000) throw new ArgumentOutOfRangeException(nameof(sampleRate), "output rate must be 8000 to 192000 Hz");
         SampleRate = sampleRate;
+        _limiter = new MasterLimiter(sampleRate, CeilingDb);
     }
+
+    /// <summary>The master bus's true-peak ceiling, dBFS.</summary>
+    public const float CeilingDb = -1f;
+
+    /// <summary>Frames the master limiter's look-ahead delays the mix by (about 1.7 ms).</summary>
+    public int LatencyFrames => _limiter.LatencyFrames;
+
+    /// <summary>The gain the master limiter applied to the last frame (1 when nothing is limited).</summary>
+    public float LimiterGain => _limiter.CurrentGain;
 
     /// <summary>Output frames per second.</summary>
     public int SampleRate { get; }
@@ -138,6 +150,7 @@ public sealed class AudioMixer
                 st.Generation = v.Generation;
                 st.Position = v.StartPosition;
                 st.Done = false;
+                if (!sameVoice) { st.FilterL = 0f; st.FilterR = 0f; st.LowPass = v.LowPass; }
                 // A new voice starts at its gain; a seek keeps ramping from where the gain was.
                 if (!sameVoice) { st.GainL = v.GainL; st.GainR = v.GainR; }
             }
@@ -164,6 +177,10 @@ public sealed class AudioMixer
             var s = clip.Samples;
             bool stereo = clip.Channels == 2;
             bool loop = v.Loop;
+            // The distance filter's coefficient glides across the block too, so a walk away never zips.
+            float a = st.LowPass, da = (v.LowPass - a) * invFrames;
+            bool filtered = a < 1f || v.LowPass < 1f;
+            float fl = st.FilterL, fr = st.FilterR;
             for (int i = 0; i < frames; i++)
             {
                 int i0 = (int)pos;
@@ -171,21 +188,29 @@ public sealed class AudioMixer
                 int i1 = i0 + 1;
                 if (i1 >= length) i1 = loop ? 0 : i0;
                 gl += dl; gr += dr;
+                float l, r;
                 if (stereo)
                 {
                     float l0 = s[i0 * 2], r0 = s[i0 * 2 + 1];
-                    float l = l0 + (s[i1 * 2] - l0) * frac;
-                    float r = r0 + (s[i1 * 2 + 1] - r0) * frac;
-                    output[i * 2] += l * gl;
-                    output[i * 2 + 1] += r * gr;
+                    l = l0 + (s[i1 * 2] - l0) * frac;
+                    r = r0 + (s[i1 * 2 + 1] - r0) * frac;
                 }
                 else
                 {
-                    float a = s[i0];
-                    float x = a + (s[i1] - a) * frac;
-                    output[i * 2] += x * gl;
-                    output[i * 2 + 1] += x * gr;
+                    float s0 = s[i0];
+                    l = r = s0 + (s[i1] - s0) * frac;
                 }
+                if (filtered)
+                {
+                    a += da;
+                    fl += a * (l - fl);
+                    fr += a * (r - fr);
+                    l = fl;
+                    r = fr;
+                }
+                else { fl = l; fr = r; }
+                output[i * 2] += l * gl;
+                output[i * 2 + 1] += r * gr;
                 pos += step;
                 if (pos >= length)
                 {
@@ -196,26 +221,21 @@ public sealed class AudioMixer
             st.Position = pos;
             st.GainL = v.GainL;
             st.GainR = v.GainR;
+            st.FilterL = fl;
+            st.FilterR = fr;
+            st.LowPass = v.LowPass;
         }
 
-        // Master gain ramps too, then a soft knee keeps pile-ups from clipping hard.
+        // Master gain ramps too, then the limiter keeps pile-ups under the ceiling.
         float m0 = _master, m1 = snap.Master, dm = (m1 - m0) / output.Length;
         float m = m0;
         for (int i = 0; i < output.Length; i++)
         {
             m += dm;
-            output[i] = SoftClip(output[i] * m);
+            output[i] *= m;
         }
         _master = m1;
+        _limiter.Process(output);
         Interlocked.Add(ref _framesRendered, frames);
-    }
-
-    private static float SoftClip(float x)
-    {
-        const float knee = 0.9f;
-        float a = MathF.Abs(x);
-        if (a <= knee) return x;
-        float y = knee + (1f - knee) * MathF.Tanh((a - knee) / (1f - knee));
-        return x < 0f ? -y : y;
     }
 }

@@ -60,6 +60,18 @@ public sealed class AudioSource : Component
 
     public bool Mute { get; set; }
 
+    /// <summary>
+    /// The channel group whose level and ducking the source follows. Unset, a looping source counts as ambience
+    /// and any other as effects.
+    /// </summary>
+    public AudioGroup Group
+    {
+        get => _group ?? (Loop ? AudioGroup.Ambience : AudioGroup.Effects);
+        set => _group = value;
+    }
+
+    private AudioGroup? _group;
+
     /// <summary>Music rather than an effect: the player's music volume applies to it instead of the effects volume.</summary>
     public bool IsMusic { get; set; }
 

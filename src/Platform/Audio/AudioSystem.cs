@@ -23,6 +23,8 @@ public sealed class AudioSystem : RuntimeSystem
     private int[] _cullIndex = new int[128];
     private float _masterVolume = 1f;
     private WavRecorder? _recorder;
+    private readonly float[] _groupVolume = [1f, 1f, 1f, 1f];
+    private float _duckDepth = 1f, _duckTarget = 1f, _duckHold;
 
     public AudioSystem() => Mixer = new AudioMixer();
 
@@ -33,6 +35,40 @@ public sealed class AudioSystem : RuntimeSystem
     public int MaxVoices { get; set; } = 64;
 
     public float MasterVolume { get => _masterVolume; set => _masterVolume = MathX.Clamp01(value); }
+
+    /// <summary>The level of a channel group on the master bus, 0 to 1 (unity until the game stages its mix).</summary>
+    public float GroupVolume(AudioGroup group) => _groupVolume[(int)group];
+
+    public void SetGroupVolume(AudioGroup group, float volume) => _groupVolume[(int)group] = MathX.Clamp01(float.IsNaN(volume) ? 0f : volume);
+
+    /// <summary>The gain ducking puts on music and ambience right now (1 when nothing ducks them).</summary>
+    public float DuckGain => _duckDepth;
+
+    /// <summary>
+    /// Pulls music and ambience down by <paramref name="depthDb"/> for <paramref name="holdSeconds"/> (real time),
+    /// so a scare's big moment is heard over them; they come back over about a second. A deeper or longer duck
+    /// already running is kept.
+    /// </summary>
+    public void Duck(float holdSeconds, float depthDb = -10f)
+    {
+        if (!float.IsFinite(holdSeconds) || !float.IsFinite(depthDb)) return;
+        float target = MathF.Pow(10f, Math.Clamp(depthDb, -60f, 0f) / 20f);
+        if (_duckHold <= 0f || target < _duckTarget) _duckTarget = target;
+        _duckHold = MathF.Max(_duckHold, holdSeconds);
+    }
+
+    private void StepDuck(float dt)
+    {
+        if (_duckHold > 0f)
+        {
+            _duckHold -= dt;
+            // Down fast (about 80 ms), so the scare lands in the room already made for it.
+            _duckDepth += (_duckTarget - _duckDepth) * (1f - MathF.Exp(-dt / 0.08f));
+            if (_duckHold <= 0f) _duckTarget = 1f;
+        }
+        else _duckDepth += (1f - _duckDepth) * (1f - MathF.Exp(-dt / 0.35f));
+        if (_duckDepth > 0.9995f && _duckHold <= 0f) _duckDepth = 1f;
+    }
 
     /// <summary>True once a host said it streams the mixer to a device (see <see cref="AttachDeviceStream"/>).</summary>
     public bool DeviceAttached { get; private set; }
@@ -234,17 +270,22 @@ public sealed class AudioSystem : RuntimeSystem
                 continue;
             }
             Gains(s, listener != null, lp, lr, out float gl, out float gr);
-            float group = s.IsMusic ? _musicVolume : _effectsVolume;
-            gl *= group;
-            gr *= group;
-            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate, PausedAll);
-            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate, PausedAll);
+            // The player's music volume follows the music group; the effects volume everything else.
+            var group = s.IsMusic ? AudioGroup.Music : s.Group;
+            float staged = (group == AudioGroup.Music ? _musicVolume : _effectsVolume) * _groupVolume[(int)group]
+                * (group is AudioGroup.Music or AudioGroup.Ambience ? _duckDepth : 1f);
+            gl *= staged;
+            gr *= staged;
+            float dull = DistanceLowPass(s, listener != null, lp, rate);
+            if (s.MainVoice != null) Emit(mixer, s.MainVoice, s, gl, gr, s.Loop, rate, PausedAll, dull);
+            for (int k = 0; k < s.OneShots.Count; k++) Emit(mixer, s.OneShots[k], s, gl, gr, false, rate, PausedAll, dull);
         }
         VoiceCount = total;
         if (total > MaxVoices) mixer.Cull(MaxVoices, ref _cullKeys, ref _cullIndex);
         mixer.Publish(_masterVolume);
 
         double dt = Runtime.UnscaledFrameTime;
+        StepDuck((float)dt);
         for (int i = 0; i < _outputs.Count; i++)
         {
             try { _outputs[i].FrameRendered(mixer, dt); }
@@ -258,7 +299,22 @@ public sealed class AudioSystem : RuntimeSystem
         if (!PausedAll) Advance(dt);
     }
 
-    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate, bool paused)
+    /// <summary>
+    /// Air and walls take the top off a far sound: the one-pole low-pass coefficient for a positional source
+    /// (1 = open). Past <see cref="AudioSource.MinDistance"/> the cutoff falls from 20 kHz, to 10 kHz 8 m further
+    /// on and 4 kHz at 32 m, never under 1.2 kHz; a flat source is left open.
+    /// </summary>
+    internal static float DistanceLowPass(AudioSource s, bool haveListener, Vector3 listenerPos, int rate)
+    {
+        float blend = haveListener ? s.SpatialBlend : 0f;
+        if (blend <= 0f) return 1f;
+        float beyond = MathF.Max(0f, Vector3.Distance(s.Transform.Position, listenerPos) - s.MinDistance) * blend;
+        float cutoff = MathF.Max(1200f, 20000f / (1f + beyond / 8f));
+        if (cutoff >= 0.4f * rate) return 1f;
+        return 1f - MathF.Exp(-2f * MathF.PI * cutoff / rate);
+    }
+
+    private static void Emit(AudioMixer mixer, Voice v, AudioSource s, float gl, float gr, bool loop, int rate, bool paused, float lowPass)
     {
         float scale = v.VolumeScale;
         mixer.Add(new VoiceParams
@@ -274,6 +330,7 @@ public sealed class AudioSystem : RuntimeSystem
             Loop = loop,
             Paused = v.Paused || paused,
             Priority = s.Priority,
+            LowPass = lowPass,
         });
     }
 

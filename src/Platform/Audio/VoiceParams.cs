@@ -16,4 +16,6 @@ internal struct VoiceParams
     public bool Loop;
     public bool Paused;
     public int Priority;
+    /// <summary>One-pole low-pass coefficient (1 = unfiltered): distance dulls the sound.</summary>
+    public float LowPass;
 }

@@ -155,4 +155,82 @@ public sealed class SoundsCatalogueTests(ITestOutputHelper output)
         double b = CrossingRate(Channel(SoundLibrary.Get(bright), 0)), d = CrossingRate(Channel(SoundLibrary.Get(dark), 0));
         Assert.True(b > 1.5 * d, $"{bright} crosses {b:0.000}/sample, {dark} {d:0.000}");
     }
+
+    /// <summary>The clip as heard: mono, or the middle of a stereo bed; a loop wrapped round until it lasts 12 s.</summary>
+    private static float[] Heard(string name)
+    {
+        var clip = SoundLibrary.Get(name);
+        var x = new float[clip.SampleFrames];
+        for (int i = 0; i < x.Length; i++)
+        {
+            float sum = 0;
+            for (int c = 0; c < clip.Channels; c++) sum += clip.Samples[i * clip.Channels + c];
+            x[i] = sum / clip.Channels;
+        }
+        if (!SoundLibrary.IsLoop(name)) return x;
+        int frames = Math.Max(x.Length, 12 * clip.Frequency);
+        var looped = new float[frames];
+        for (int i = 0; i < frames; i++) looped[i] = x[i % x.Length];
+        return looped;
+    }
+
+    [Theory, MemberData(nameof(AllNames))]
+    public void NoClipWhinesWithASteadyHighTone(string name)
+    {
+        // A narrow line 20 dB over its neighbourhood for more than 5 s is a whine. Below 1 kHz the steady lines
+        // are meant (the house's hum, the lift's motor, the score's drones and chords).
+        var (hz, seconds, db) = SteadyTones.Longest(Heard(name), 44100, 1000);
+        output.WriteLine($"{name}: longest steady line {hz:0} Hz for {seconds:0.0} s (most prominent line {db:0} dB)");
+        Assert.True(seconds <= 5, $"{name} holds a steady tone at {hz:0} Hz for {seconds:0.0} s");
+    }
+
+    [Fact]
+    public void TheToneFinderHearsAWhineInNoiseAndNotTheNoiseAlone()
+    {
+        var r = new SeededRandom(3);
+        var noise = new float[44100 * 8];
+        for (int i = 0; i < noise.Length; i++) noise[i] = (float)r.Range(-0.3, 0.3);
+        Assert.True(SteadyTones.Longest(noise, 44100, 1000).Seconds < 1);
+        var whine = noise.Select((v, i) => v + 0.2f * MathF.Sin(2 * MathF.PI * 15734f * i / 44100)).ToArray();
+        var (hz, seconds, _) = SteadyTones.Longest(whine, 44100, 1000);
+        Assert.InRange(hz, 15700, 15770);
+        Assert.True(seconds > 7, $"heard {seconds:0.0} s of the whine");
+    }
+
+    [Theory, MemberData(nameof(AllNames))]
+    public void NoClipCarriesADcOffset(string name)
+    {
+        var clip = SoundLibrary.Get(name);
+        for (int c = 0; c < clip.Channels; c++)
+        {
+            double mean = Channel(clip, c).Average(v => (double)v);
+            Assert.True(Math.Abs(mean) <= 0.001, $"{name} channel {c} sits {mean:0.00000} off zero");
+        }
+    }
+
+    private static double Loudness(string name)
+    {
+        var c = SoundLibrary.Get(name);
+        return LoudnessMeter.MaxMomentaryLufs(c.Samples, c.Channels, c.Frequency);
+    }
+
+    [Theory]
+    [InlineData(SoundNames.FootstepWood1, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.FootstepGravel1, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.SelectClick, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.LightSwitch, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.AmbienceHouse, SoundNames.ShotgunShot)]
+    [InlineData(SoundNames.RandomWhisper1, SoundNames.GirlScream)]
+    [InlineData(SoundNames.GirlWhisper, SoundNames.GirlScream)]
+    [InlineData(SoundNames.RandomKnock, SoundNames.DoorExplosionHit)]
+    public void EachClipIsAsLoudAsItsRole(string quiet, string loud)
+    {
+        // Loudness of the loudest 400 ms, as a listener hears a short sound: peaks alone would put a shot's
+        // bare transient level with a footstep.
+        double q = Loudness(quiet), l = Loudness(loud);
+        Assert.True(l - q >= 6, $"{quiet} reads {q:0.0} LUFS, {loud} {l:0.0} LUFS");
+    }
+
+    [Theory, MemberData(nameof(AllNames))]
+    public void NoClipIsInaudibleOrOverbearing(string name) => Assert.InRange(Loudness(name), -32, -7);
 }

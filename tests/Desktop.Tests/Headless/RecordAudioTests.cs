@@ -24,7 +24,8 @@ public sealed class RecordAudioTests : IDisposable
             for (int i = w * win; i < (w + 1) * win; i++)
                 for (int c = 0; c < wav.Channels; c++) { float s = wav.Samples[i * wav.Channels + c]; sum += s * s; }
             double rms = Math.Sqrt(sum / (win * wav.Channels));
-            if (rms > 0.01)
+            // The floor follows the game's level for effects (it was 0.01 at unity).
+            if (rms > 0.01 * GameMix.EffectsVolume)
             {
                 if (quiet >= 15) onsets.Add(w * 0.01f);
                 quiet = 0;

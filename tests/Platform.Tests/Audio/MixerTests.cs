@@ -102,7 +102,10 @@ public sealed class MixerTests : IDisposable
             Assert.InRange(src.Time, 0f, 0.1f);
         });
         Assert.True(rec.SampleFrames >= 3 * n);
-        for (int i = 0; i < 2 * n; i += 7) Assert.Equal(rec.Samples[i * 2], rec.Samples[(i + n) * 2], 4);
+        // The master limiter's look-ahead delays everything by a few frames; the pattern repeats from there.
+        int lat = Runtime.Current!.Audio.Mixer.LatencyFrames;
+        Assert.Equal(0f, rec.Samples[0]);
+        for (int i = lat; i < 2 * n; i += 7) Assert.Equal(rec.Samples[i * 2], rec.Samples[(i + n) * 2], 4);
     }
 
     [Theory]
@@ -303,5 +306,66 @@ public sealed class MixerTests : IDisposable
         t.Join();
         Assert.Equal(0, allocated);
         Assert.InRange(peak, 0.1f, 1f);
+    }
+
+    [Fact]
+    public void Each_group_has_its_own_level_and_a_duck_pulls_music_and_ambience_down_but_not_effects()
+    {
+        _world.Load("s", () => { });
+        var audio = Runtime.Current!.Audio;
+        var music = Source("Music"); music.Clip = Signals.Sine("m", 300f, 1f, 0.2f); music.Loop = true; music.Group = AudioGroup.Music;
+        var bed = Source("Bed"); bed.Clip = Signals.Sine("b", 500f, 1f, 0.2f); bed.Loop = true; // a loop is ambience unless told
+        var shot = Source("Shot"); shot.Clip = Signals.Sine("s", 700f, 1f, 0.2f); shot.Loop = true; shot.Group = AudioGroup.Effects;
+        Assert.Equal(AudioGroup.Ambience, bed.Group);
+        audio.SetGroupVolume(AudioGroup.Music, 0.5f);
+        var rec = Record("groups", () =>
+        {
+            music.Play(); bed.Play(); shot.Play();
+            _world.Host.Seconds(0.5f);
+            audio.Duck(0.6f, -12f);
+            _world.Host.Seconds(0.5f);
+            Assert.InRange(audio.DuckGain, 0.2f, 0.3f);
+            _world.Host.Seconds(3f);
+            Assert.InRange(audio.DuckGain, 0.995f, 1f);
+        });
+        // Quiet enough together that the master limiter leaves them alone.
+        Assert.InRange(Signals.Tone(rec, 300f, 0.2f, 0.45f), 0.09f, 0.11f);
+        Assert.InRange(Signals.Tone(rec, 500f, 0.2f, 0.45f), 0.18f, 0.22f);
+        Assert.InRange(Signals.Tone(rec, 500f, 0.8f, 1.0f), 0.04f, 0.06f);  // -12 dB
+        Assert.InRange(Signals.Tone(rec, 300f, 0.8f, 1.0f), 0.02f, 0.03f);
+        Assert.InRange(Signals.Tone(rec, 700f, 0.8f, 1.0f), 0.18f, 0.22f);  // effects stay
+        Assert.InRange(Signals.Tone(rec, 500f, 3.6f, 3.9f), 0.18f, 0.22f);  // and the beds come back
+    }
+
+    [Fact]
+    public void A_far_source_is_duller_not_only_quieter_and_a_flat_one_stays_bright()
+    {
+        _world.Load("s", () => { new SceneObject("Ears").AddComponent<AudioListener>(); });
+        // Two tones in one clip, a low one and a bright one, heard near and then 40 m off.
+        var tones = new float[44100];
+        for (int i = 0; i < tones.Length; i++) tones[i] = 0.2f * MathF.Sin(2 * MathF.PI * 300 * i / 44100f) + 0.2f * MathF.Sin(2 * MathF.PI * 8000 * i / 44100f);
+        var src = Source("Far", new Vector3(0, 0, 1));
+        src.Clip = new AudioClip("two", tones, 1, 44100);
+        src.Loop = true;
+        src.SpatialBlend = 1f;
+        src.RolloffMode = AudioRolloffMode.Linear;
+        src.MinDistance = 1f;
+        src.MaxDistance = 200f;
+        var flat = Source("Flat", new Vector3(0, 0, 40));
+        flat.Clip = Signals.Sine("bright", 9000f, 1f, 0.1f);
+        flat.Loop = true;
+        var rec = Record("dull", () =>
+        {
+            src.Play();
+            _world.Host.Seconds(0.4f);
+            src.Transform.Position = new Vector3(0, 0, 40);
+            flat.Play();
+            _world.Host.Seconds(0.4f);
+        });
+        float nearRatio = Signals.Tone(rec, 8000f, 0.1f, 0.35f) / Signals.Tone(rec, 300f, 0.1f, 0.35f);
+        float farRatio = Signals.Tone(rec, 8000f, 0.55f, 0.78f) / Signals.Tone(rec, 300f, 0.55f, 0.78f);
+        Assert.InRange(nearRatio, 0.9f, 1.1f);
+        Assert.True(farRatio < 0.6f * nearRatio, $"bright to low near {nearRatio:0.00}, at 40 m {farRatio:0.00}");
+        Assert.InRange(Signals.Tone(rec, 9000f, 0.55f, 0.78f), 0.09f, 0.11f); // heard flat: untouched
     }
 }
