@@ -17,6 +17,13 @@ public static class SoundNames
     public const string FootstepWood2 = "footstep-wood-2";
     public const string FootstepGravel1 = "footstep-gravel-1";
     public const string FootstepGravel2 = "footstep-gravel-2";
+    // Footfalls by floor, three takes each (FootstepSounds).
+    public const string StepWood1 = "step-wood-1", StepWood2 = "step-wood-2", StepWood3 = "step-wood-3";
+    public const string StepTile1 = "step-tile-1", StepTile2 = "step-tile-2", StepTile3 = "step-tile-3";
+    public const string StepStone1 = "step-stone-1", StepStone2 = "step-stone-2", StepStone3 = "step-stone-3";
+    public const string StepGravel1 = "step-gravel-1", StepGravel2 = "step-gravel-2", StepGravel3 = "step-gravel-3";
+    public const string StepGrass1 = "step-grass-1", StepGrass2 = "step-grass-2", StepGrass3 = "step-grass-3";
+    public const string StepCarpet1 = "step-carpet-1", StepCarpet2 = "step-carpet-2", StepCarpet3 = "step-carpet-3";
 
     // Player and creatures
     public const string Heartbeat = "heartbeat";
