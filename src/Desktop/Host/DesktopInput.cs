@@ -111,6 +111,12 @@ internal sealed class DesktopInput : IInputSource
         s.SetButton("Submit", d.Down(KeyboardKey.Enter) || d.Down(KeyboardKey.Space) || d.PadA);
         s.SetButton("Cancel", !_escapeHeldByAdvert && (d.Down(KeyboardKey.Escape) || d.PadB));
         if (d.PadB && !_escapeHeldByAdvert) s.SetKey(Key.Escape, true);
+        // Menus by gamepad: the D-pad is the arrow keys and A chooses, as Enter does.
+        if (d.PadUp) s.SetKey(Key.UpArrow, true);
+        if (d.PadDown) s.SetKey(Key.DownArrow, true);
+        if (d.PadLeft) s.SetKey(Key.LeftArrow, true);
+        if (d.PadRight) s.SetKey(Key.RightArrow, true);
+        if (d.PadA) s.SetKey(Key.Return, true);
 
         // The viewer's magnet trigger.
         if (d.Pressed(KeyboardKey.M) || d.RightPressed) MagnetSensor.Click();

@@ -21,6 +21,7 @@ public sealed class DeviceState
     public bool Pad;
     public Vector2 LeftStick, RightStick;   // x right, y up, dead zone applied
     public bool PadA, PadB, PadStart, PadRightTrigger;
+    public bool PadUp, PadDown, PadLeft, PadRight;   // the D-pad
 
     public bool Down(KeyboardKey k) => (uint)k < _down.Length && _down[(int)k];
     public bool Pressed(KeyboardKey k) => (uint)k < _pressed.Length && _pressed[(int)k];
@@ -52,6 +53,10 @@ public sealed class DeviceState
         PadA = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
         PadB = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
         PadStart = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+        PadUp = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+        PadDown = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+        PadLeft = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+        PadRight = Pad && Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
         PadRightTrigger = Pad && Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) > 0.5f;
     }
 

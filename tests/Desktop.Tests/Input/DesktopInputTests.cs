@@ -228,4 +228,18 @@ public sealed class DesktopInputTests : IDisposable
         _d.SetKey(KeyboardKey.Escape, true, pressed: true);
         Assert.True(Frame().IsKeyHeld(Key.Escape));    // a new press is the game's again
     }
+
+    [Fact]
+    public void TheDPadIsTheArrowKeysAndAChoosesInMenus()
+    {
+        _d.Pad = true;
+        _d.PadDown = true;
+        Assert.True(Frame().IsKeyHeld(Key.DownArrow));
+        _d.PadDown = false; _d.PadLeft = true;
+        Assert.True(Frame().IsKeyHeld(Key.LeftArrow));
+        _d.PadLeft = false; _d.PadA = true;
+        var s = Frame();
+        Assert.True(s.IsKeyHeld(Key.Enter));
+        Assert.False(s.IsKeyHeld(Key.UpArrow));
+    }
 }
