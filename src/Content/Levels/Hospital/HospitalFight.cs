@@ -80,7 +80,7 @@ public static class HospitalFight
             hp.Transform.Position = HealthPointsAt[i];
             hp.AddComponent<HealthPoint>();
         }
-        for (int i = 0; i < HealthPickups; i++) HealthPickup(health, "Health" + i);
+        for (int i = 0; i < HealthPickups; i++) Downstairs.HealthPickup(health, "Health" + i);
 
         var car = ElevatorPrefab.Create(L.Up(L.Shaft.X, L.Shaft.Y), 0f, L.CarLength);
         DressCar(car);
@@ -114,20 +114,4 @@ public static class HospitalFight
 
     private static void Checkpoint(SceneObject parent, int number, Vector3 at, Vector3 size)
         => HouseKit.Volume("SaveGameCheckpoint" + number, at, size, parent).AddComponent(new SaveGameCheckpoint { checkPoint = number });
-
-    private static readonly Mesh CrossBar = MeshFactory.Box(new Vector3(0.36f, 0.11f, 0.11f));
-    private static readonly Mesh CrossPost = MeshFactory.Box(new Vector3(0.11f, 0.36f, 0.11f));
-
-    // A red cross the level manager moves to a health point, with a faint glow so it reads in the dark.
-    private static void HealthPickup(SceneObject parent, string name)
-    {
-        var o = new SceneObject(name, parent) { Tag = Tags.Health };
-        o.Transform.Position = EnemyPrefabs.Away;
-        o.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(0.7f, 0.7f, 0.7f) });
-        var material = LevelMaterials.Pickup;
-        new SceneObject("Bar", o).AddComponent(new MeshRenderer { Mesh = CrossBar, SharedMaterial = material });
-        new SceneObject("Post", o).AddComponent(new MeshRenderer { Mesh = CrossPost, SharedMaterial = material });
-        new SceneObject("Glow", o).AddComponent(new Light { Type = LightType.Point, Color = new Color(1f, 0.25f, 0.2f), Intensity = 0.6f, Range = 2.5f });
-        o.AddComponent<Health>();
-    }
 }
